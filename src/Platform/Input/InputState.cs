@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace TinyGarage.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+public readonly record struct Touch(int Id, Vector2 Position, TouchPhase Phase);
+
+/// <summary>Feeds the input of one frame; the desktop reads the mouse, touch screen and keys.</summary>
+public interface IInputSource
+{
+    void Poll(InputState input);
+}
+
+/// <summary>
+/// The pointer (the child's finger or the mouse), touches and the back key, as seen in this
+/// frame. Press, move and release queue events that take effect at the next poll, so a host
+/// can script input between frames.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Queue<(int Kind, Vector2 Position)> queue = new();
+    private readonly List<Touch> touches = [];
+    private bool backQueued;
+    private bool backHeld;
+
+    /// <summary>Pointer position in screen pixels of the game view, (0, 0) top-left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerWentDown { get; private set; }
+    public bool PointerWentUp { get; private set; }
+
+    public bool BackHeld { get; private set; }
+    public bool BackWentDown { get; private set; }
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public IInputSource? Source { get; set; }
+
+    public void Press(Vector2 screen) => queue.Enqueue((0, screen));
+    public void Move(Vector2 screen) => queue.Enqueue((1, screen));
+    public void Release(Vector2 screen) => queue.Enqueue((2, screen));
+    public void Release() => queue.Enqueue((2, PointerPosition));
+
+    /// <summary>Sets whether the back key is held; a change from up to down counts as "went down".</summary>
+    public void SetBack(bool held)
+    {
+        backQueued = true;
+        backHeld = held;
+    }
+
+    public void SetTouches(IEnumerable<Touch> current)
+    {
+        touches.Clear();
+        touches.AddRange(current);
+    }
+
+    internal void Poll()
+    {
+        PointerWentDown = false;
+        PointerWentUp = false;
+        BackWentDown = false;
+        Source?.Poll(this);
+        while (queue.TryDequeue(out var e))
+        {
+            PointerPosition = e.Position;
+            switch (e.Kind)
+            {
+                case 0 when !PointerHeld: PointerHeld = true; PointerWentDown = true; break;
+                case 2 when PointerHeld: PointerHeld = false; PointerWentUp = true; break;
+            }
+        }
+        if (backQueued)
+        {
+            BackWentDown = backHeld && !BackHeld;
+            BackHeld = backHeld;
+            backQueued = false;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+namespace TinyGarage.Platform;
+
+/// <summary>
+/// Delivers the pointer to colliders: down to the scripts of the collider picked under the
+/// pointer, drag on every later frame while held, up when released wherever the pointer is.
+/// Only the script instances that received the down hear the rest of that press.
+/// </summary>
+internal sealed class PointerDispatch(Engine engine)
+{
+    private readonly List<Script> pressed = [];
+    private bool pressing;
+
+    public void Run(InputState input)
+    {
+        if (input.PointerWentDown)
+        {
+            pressed.Clear();
+            pressing = true;
+            if (Pick(input) is { } hit)
+            {
+                foreach (var c in hit.Owner.Components)
+                    if (c is Script { IsLive: true, Started: true } s) pressed.Add(s);
+                foreach (var s in pressed.ToArray()) if (s.IsLive) s.OnPointerDown();
+            }
+        }
+        else if (pressing && input.PointerHeld)
+        {
+            foreach (var s in pressed.ToArray()) if (s.IsLive) s.OnPointerDrag();
+        }
+        if (pressing && input.PointerWentUp)
+        {
+            pressing = false;
+            var receivers = pressed.ToArray();
+            pressed.Clear();
+            foreach (var s in receivers) if (s.IsLive) s.OnPointerUp();
+        }
+    }
+
+    /// <summary>The nearest collider along the ray; on a tie, the one whose sprite is drawn on top.</summary>
+    public BoxCollider? Pick(InputState input)
+    {
+        if (engine.MainCamera is not { } camera) return null;
+        var hits = engine.Physics.RaycastAll(camera.ScreenPointToRay(input.PointerPosition), float.MaxValue);
+        if (hits.Count == 0) return null;
+        const float tie = 1e-4f;
+        var best = hits[0];
+        foreach (var h in hits)
+        {
+            if (h.Distance > hits[0].Distance + tie) break;
+            if (DrawnAbove(h.Collider, best.Collider)) best = h;
+        }
+        return best.Collider;
+    }
+
+    private static bool DrawnAbove(BoxCollider a, BoxCollider b)
+    {
+        var sa = a.Owner.Get<Sprite>();
+        var sb = b.Owner.Get<Sprite>();
+        var oa = sa?.SortingOrder ?? int.MinValue;
+        var ob = sb?.SortingOrder ?? int.MinValue;
+        if (oa != ob) return oa > ob;
+        return a.Transform.Position.Z < b.Transform.Position.Z;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace TinyGarage.Platform;
+
+/// <summary>
+/// A box in the object's local space (centre and size), turned with the object about z.
+/// Receives pointer presses and takes part in trigger contacts while enabled on an active object.
+/// </summary>
+public sealed class BoxCollider : Component
+{
+    public Vector3 Center { get; set; }
+    public Vector3 Size { get; set; } = Vector3.One;
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The box in world space: centre, half extents, and the turn about z in radians.</summary>
+    public WorldBox WorldBox
+    {
+        get
+        {
+            var t = Transform;
+            var centre = Vector3.Transform(Center, t.WorldMatrix);
+            var scale = t.LossyScale;
+            var half = new Vector3(MathF.Abs(Size.X * scale.X), MathF.Abs(Size.Y * scale.Y), MathF.Abs(Size.Z * scale.Z)) / 2f;
+            return new WorldBox(centre, half, t.EulerAngles.Z * (MathF.PI / 180f));
+        }
+    }
+
+    /// <summary>Casts a ray against this collider alone.</summary>
+    public bool Raycast(Ray ray, float maxDistance, out float distance)
+    {
+        distance = 0;
+        return IsLive && WorldBox.Raycast(ray, maxDistance, out distance);
+    }
+}
+
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction);
+
+public readonly record struct RayHit(BoxCollider Collider, float Distance);
+
+/// <summary>An oriented box: turned about z by <see cref="Angle"/> radians around its centre.</summary>
+public readonly record struct WorldBox(Vector3 Centre, Vector3 Half, float Angle)
+{
+    public (float MinX, float MaxX, float MinY, float MaxY) Bounds
+    {
+        get
+        {
+            var c = MathF.Abs(MathF.Cos(Angle));
+            var s = MathF.Abs(MathF.Sin(Angle));
+            var ex = Half.X * c + Half.Y * s;
+            var ey = Half.X * s + Half.Y * c;
+            return (Centre.X - ex, Centre.X + ex, Centre.Y - ey, Centre.Y + ey);
+        }
+    }
+
+    public bool Overlaps(in WorldBox other)
+    {
+        if (MathF.Abs(Centre.Z - other.Centre.Z) > Half.Z + other.Half.Z) return false;
+        // Separating axes of two rectangles in the screen plane: each one's two edge directions.
+        Span<Vector2> axes =
+        [
+            new(MathF.Cos(Angle), MathF.Sin(Angle)), new(-MathF.Sin(Angle), MathF.Cos(Angle)),
+            new(MathF.Cos(other.Angle), MathF.Sin(other.Angle)), new(-MathF.Sin(other.Angle), MathF.Cos(other.Angle)),
+        ];
+        var d = new Vector2(other.Centre.X - Centre.X, other.Centre.Y - Centre.Y);
+        foreach (var axis in axes)
+        {
+            var distance = MathF.Abs(Vector2.Dot(d, axis));
+            if (distance > Radius(axis) + other.Radius(axis)) return false;
+        }
+        return true;
+    }
+
+    private float Radius(Vector2 axis)
+    {
+        var u = new Vector2(MathF.Cos(Angle), MathF.Sin(Angle));
+        var v = new Vector2(-MathF.Sin(Angle), MathF.Cos(Angle));
+        return Half.X * MathF.Abs(Vector2.Dot(u, axis)) + Half.Y * MathF.Abs(Vector2.Dot(v, axis));
+    }
+
+    /// <summary>Slab test in the box's own frame; a ray starting inside hits at distance 0.</summary>
+    public bool Raycast(Ray ray, float maxDistance, out float distance)
+    {
+        distance = 0;
+        var cos = MathF.Cos(-Angle);
+        var sin = MathF.Sin(-Angle);
+        var o = ray.Origin - Centre;
+        var origin = new Vector3(o.X * cos - o.Y * sin, o.X * sin + o.Y * cos, o.Z);
+        var dir = new Vector3(ray.Direction.X * cos - ray.Direction.Y * sin, ray.Direction.X * sin + ray.Direction.Y * cos, ray.Direction.Z);
+        float tMin = 0f, tMax = maxDistance;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var oa = origin[axis];
+            var da = dir[axis];
+            var h = Half[axis];
+            if (MathF.Abs(da) < 1e-9f)
+            {
+                if (oa < -h || oa > h) return false;
+                continue;
+            }
+            var t1 = (-h - oa) / da;
+            var t2 = (h - oa) / da;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax) return false;
+        }
+        distance = tMin;
+        return true;
+    }
+}
