@@ -1,0 +1,30 @@
+using TinyGarage.Platform;
+
+namespace TinyGarage.Game;
+
+/// <summary>What a host needs to run the game: the scenes, the sounds and where to begin.</summary>
+public static class GameSetup
+{
+    /// <summary>Registers every scene and every sound clip of the game with the engine.</summary>
+    public static void Install(Engine engine)
+    {
+        Scenes.SceneCatalog.Register(engine.Scenes);
+        Audio.GameClips.Register(engine.Clips);
+        SoundController.Inst.Use(engine);
+    }
+
+    /// <summary>The scene a normal launch opens.</summary>
+    public static string FirstScene => Scenes.SceneCatalog.FirstScene;
+
+    /// <summary>The scene names a launch may start at (for --scene).</summary>
+    public static IEnumerable<string> SceneNames(Engine engine) => engine.Scenes.Names;
+
+    public const int CarCount = 10;
+
+    /// <summary>Starts the run with car <paramref name="carIndex"/> (0..9), as the car selection would.</summary>
+    public static void ChooseCar(int carIndex)
+    {
+        if (carIndex is < 0 or >= CarCount) throw new ArgumentOutOfRangeException(nameof(carIndex), $"There are {CarCount} cars, numbered 1 to {CarCount}");
+        GameManager.Instance.carNmbr = carIndex;
+    }
+}

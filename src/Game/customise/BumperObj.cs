@@ -1,0 +1,16 @@
+using System.Collections;
+using TinyGarage.Platform;
+
+namespace TinyGarage.Game;
+
+/// <summary>The bumper station: the child picks a variant for the car.</summary>
+public sealed class BumperObj : StationController<BumperObj>
+{
+    protected override string NextScene => "14Final";
+    protected override float NextButtonDelay => 0.2f;
+    protected override Choices ShownChoices => Choices.UpToTyre;
+
+    protected override void AttachDragScript(SceneObject tool) => tool.Add(new DentRepairDrag());
+
+    public IEnumerator BoardClick() => OpenBoard(null, null, 0.3f, null);
+}

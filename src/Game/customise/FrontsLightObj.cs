@@ -1,0 +1,15 @@
+using System.Collections;
+using TinyGarage.Platform;
+
+namespace TinyGarage.Game;
+
+/// <summary>The front and back light station: the child picks a variant for the car.</summary>
+public sealed class FrontsLightObj : StationController<FrontsLightObj>
+{
+    protected override string NextScene => "10TopLight";
+    protected override float NextButtonDelay => 0.2f;
+
+    protected override void AttachDragScript(SceneObject tool) => tool.Add(new DentRepairDrag());
+
+    public IEnumerator BoardClick() => OpenBoard(null, null, 0.3f, null);
+}

@@ -1,0 +1,16 @@
+using System.Collections;
+using TinyGarage.Platform;
+
+namespace TinyGarage.Game;
+
+/// <summary>The sticker station: the child picks a variant for the car.</summary>
+public sealed class StickersObj : StationController<StickersObj>
+{
+    protected override string NextScene => "12Tyres";
+    protected override float NextButtonDelay => 0.2f;
+    protected override Choices ShownChoices => Choices.UpToTopLight;
+
+    protected override void AttachDragScript(SceneObject tool) => tool.Add(new DentRepairDrag());
+
+    public IEnumerator BoardClick() => OpenBoard(null, null, 0.3f, null);
+}

@@ -1,0 +1,14 @@
+using TinyGarage.Platform;
+
+namespace TinyGarage.Game;
+
+/// <summary>A wheel that rolls only while the car set ("Cars") is being moved.</summary>
+public sealed class PTyreRotate : Script
+{
+    public const float DegreesPerSecond = -20f * 25f;
+
+    protected override void Update()
+    {
+        if (Find("Cars") is { } cars && Tweens.HasAny(cars)) TyreRotate.Turn(Transform, Time.DeltaTime);
+    }
+}

@@ -1,0 +1,21 @@
+using TinyGarage.Platform;
+
+namespace TinyGarage.Game;
+
+/// <summary>The final show: the finished car with every choice of the run drives on stage.</summary>
+public sealed class FinalObj : StationController<FinalObj>
+{
+    protected override string NextScene => "14Final";
+    protected override float NextButtonDelay => 0.2f;
+    protected override Choices ShownChoices => Choices.All;
+    protected override float DriveInX => -14.64f;
+    protected override float DriveInSpeed => 6f;
+    protected override System.Numerics.Vector2 NextButtonTarget => new(14.15f, -1.05f);
+
+    protected override void AttachDragScript(SceneObject tool) { }
+
+    /// <summary>No celebration on arrival here: the show itself is the celebration.</summary>
+    public override void CompCar() => Cue.Stop(Engine, "CarSound");
+
+    protected override void OnNextRaised() => Need("sounds").SetActive(false);
+}

@@ -1,0 +1,17 @@
+using TinyGarage.Platform;
+
+namespace TinyGarage.Game;
+
+/// <summary>A finished task: one of the three "FinalParticles" bursts and "ParSound", and a task jingle when asked.</summary>
+public static class Celebration
+{
+    public const int BurstCount = 3;
+
+    public static void Play(Engine engine, bool withTaskSound)
+    {
+        var bursts = engine.Need("FinalParticles");
+        bursts.GetChild(engine.Random.Range(0, BurstCount)).Get<ParticleEffect>()!.Play();
+        Cue.Play(engine, "ParSound");
+        if (withTaskSound) Cue.PlayRandomTask(engine);
+    }
+}
