@@ -10,7 +10,5 @@ public sealed class BumperObj : StationController<BumperObj>
     protected override float NextButtonDelay => 0.2f;
     protected override Choices ShownChoices => Choices.UpToTyre;
 
-    protected override void AttachDragScript(SceneObject tool) => tool.Add(new DentRepairDrag());
-
     public IEnumerator BoardClick() => OpenBoard(null, null, 0.3f, null);
 }

@@ -9,7 +9,5 @@ public sealed class FrontsLightObj : StationController<FrontsLightObj>
     protected override string NextScene => "10TopLight";
     protected override float NextButtonDelay => 0.2f;
 
-    protected override void AttachDragScript(SceneObject tool) => tool.Add(new DentRepairDrag());
-
     public IEnumerator BoardClick() => OpenBoard(null, null, 0.3f, null);
 }

@@ -10,7 +10,5 @@ public sealed class TyresObj : StationController<TyresObj>
     protected override float NextButtonDelay => 0.2f;
     protected override Choices ShownChoices => Choices.UpToSticker;
 
-    protected override void AttachDragScript(SceneObject tool) => tool.Add(new DentRepairDrag());
-
     public IEnumerator BoardClick() => OpenBoard(null, null, 0.3f, null);
 }

@@ -12,8 +12,6 @@ public sealed class FinalObj : StationController<FinalObj>
     protected override float DriveInSpeed => 6f;
     protected override System.Numerics.Vector2 NextButtonTarget => new(14.15f, -1.05f);
 
-    protected override void AttachDragScript(SceneObject tool) { }
-
     /// <summary>No celebration on arrival here: the show itself is the celebration.</summary>
     public override void CompCar() => Cue.Stop(Engine, "CarSound");
 

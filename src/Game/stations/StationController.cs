@@ -36,8 +36,8 @@ public abstract class StationController<TSelf> : Script where TSelf : StationCon
     protected virtual float DriveInX => -0.06f;
     protected virtual float DriveInSpeed => 4f;
 
-    /// <summary>Gives the tool the station's drag script.</summary>
-    protected abstract void AttachDragScript(SceneObject tool);
+    /// <summary>Gives the tool the station's drag script; most stations hand out <see cref="DentRepairDrag"/>.</summary>
+    protected virtual void AttachDragScript(SceneObject tool) => tool.Add(new DentRepairDrag());
 
     /// <summary>Station fields that start afresh with every visit, set before the car is shown.</summary>
     protected virtual void OnSceneStart() { }

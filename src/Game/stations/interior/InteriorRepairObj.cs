@@ -9,7 +9,5 @@ public sealed class InteriorRepairObj : StationController<InteriorRepairObj>
     protected override string NextScene => "7MirrorRepairing";
     protected override float NextButtonDelay => 2.0f;
 
-    protected override void AttachDragScript(SceneObject tool) => tool.Add(new DentRepairDrag());
-
     public IEnumerator BoardClick() => OpenBoard(null, null, 0.3f, null);
 }

@@ -8,8 +8,6 @@ public sealed class MirrorObj : StationController<MirrorObj>
     protected override string NextScene => "8TyreRepair";
     protected override float NextButtonDelay => 1.0f;
 
-    protected override void AttachDragScript(SceneObject tool) => tool.Add(new DentRepairDrag());
-
     public override void CompCar()
     {
         Celebration.Play(Engine, withTaskSound: false);

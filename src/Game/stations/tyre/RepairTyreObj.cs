@@ -9,8 +9,6 @@ public sealed class RepairTyreObj : StationController<RepairTyreObj>
     protected override string NextScene => "9FrontsLight";
     protected override float NextButtonDelay => 2.0f;
 
-    protected override void AttachDragScript(SceneObject tool) => tool.Add(new DentRepairDrag());
-
     protected override void OnNextRaised() => Cue.Stop(Engine, "SteamSound");
 
     public IEnumerator BoardClick() => OpenBoard(null, null, 0.3f, null);
