@@ -31,9 +31,9 @@ public static class CarCatalog
             Dent0: new(-2.3f, -0.15f),
             Body:
             [
-                new(-1.62f, -1.45f, 3.2f, 1.4f),
-                new(-3.5f, -0.44f, 6.6f, 0.42f),
-                new(-2.85f, 0f, 3.55f, 1.25f)
+                new(-1.62f, -1.45f, 3.2f, 1f),
+                new(-3.5f, -0.45f, 6.6f, 0.43f),
+                new(-2.85f, -0.02f, 3.55f, 1.25f)
             ]),
         // 1
         new CarModel(
@@ -56,9 +56,9 @@ public static class CarCatalog
             Dent0: new(-2.25f, -0.15f),
             Body:
             [
-                new(-1.65f, -1.45f, 3.3f, 1.4f),
+                new(-1.65f, -1.45f, 3.3f, 1.03f),
                 new(-3.5f, -0.42f, 6.6f, 0.4f),
-                new(-2.15f, 0.02f, 2.5f, 1.1f)
+                new(-2.15f, -0.02f, 2.5f, 1.14f)
             ]),
         // 2
         new CarModel(
@@ -81,9 +81,9 @@ public static class CarCatalog
             Dent0: new(0.15f, -0.05f),
             Body:
             [
-                new(-1.45f, -1.05f, 2.9f, 1f),
+                new(-1.45f, -1.05f, 2.9f, 0.83f),
                 new(-3.55f, -0.22f, 7f, 0.24f),
-                new(-3.3f, 0.2f, 4.3f, 1.1f)
+                new(-3.3f, 0.02f, 4.3f, 1.28f)
             ]),
         // 3
         new CarModel(
@@ -106,8 +106,8 @@ public static class CarCatalog
             Dent0: new(0.25f, -0.12f),
             Body:
             [
-                new(-1.55f, -1.06f, 3.4f, 1.02f),
-                new(-3.6f, -0.12f, 7.1f, 0.08f),
+                new(-1.55f, -1.06f, 3.4f, 0.92f),
+                new(-3.6f, -0.14f, 7f, 0.14f),
                 new(-0.3f, 0f, 1.45f, 1.25f)
             ]),
         // 4
@@ -131,9 +131,9 @@ public static class CarCatalog
             Dent0: new(-2.6f, -0.22f),
             Body:
             [
-                new(-1.6f, -1.45f, 3.3f, 1.35f),
+                new(-1.6f, -1.45f, 3.3f, 1f),
                 new(-3.55f, -0.45f, 6.55f, 0.35f),
-                new(-1.5f, 0.05f, 2f, 1.05f)
+                new(-1.5f, -0.1f, 2f, 1.2f)
             ]),
         // 5
         new CarModel(
@@ -156,7 +156,7 @@ public static class CarCatalog
             Dent0: new(2.3f, -0.15f),
             Body:
             [
-                new(-1.65f, -1.45f, 3.35f, 1.4f),
+                new(-1.65f, -1.45f, 3.35f, 1f),
                 new(-3.55f, -0.45f, 6.9f, 0.45f),
                 new(-3.45f, 0f, 4.6f, 1.3f)
             ]),
@@ -181,9 +181,9 @@ public static class CarCatalog
             Dent0: new(2.15f, -0.1f),
             Body:
             [
-                new(-1.62f, -1.45f, 3.2f, 1.4f),
+                new(-1.62f, -1.45f, 3.2f, 1.01f),
                 new(-3.45f, -0.44f, 6.6f, 0.42f),
-                new(-2.7f, 0.05f, 3.5f, 1.22f)
+                new(-2.7f, -0.02f, 3.5f, 1.29f)
             ]),
         // 7
         new CarModel(
@@ -206,9 +206,9 @@ public static class CarCatalog
             Dent0: new(2.2f, -0.15f),
             Body:
             [
-                new(-1.65f, -1.45f, 3.3f, 1.4f),
+                new(-1.65f, -1.45f, 3.3f, 1.03f),
                 new(-3.5f, -0.42f, 6.6f, 0.4f),
-                new(-2.45f, 0.05f, 3.15f, 1.22f)
+                new(-2.45f, -0.02f, 3.15f, 1.29f)
             ]),
         // 8
         new CarModel(
@@ -234,7 +234,7 @@ public static class CarCatalog
                 new(-1.5f, -1.36f, 2.95f, 1.3f),
                 new(-3.6f, -0.06f, 7.2f, 0.08f),
                 new(-3.65f, 0.02f, 4.1f, 0.88f),
-                new(0.8f, 0.4f, 1.6f, 0.9f)
+                new(0.8f, 0.02f, 1.6f, 1.28f)
             ]),
         // 9
         new CarModel(
@@ -258,7 +258,7 @@ public static class CarCatalog
             Body:
             [
                 new(-1.5f, -1.3f, 2.35f, 1.24f),
-                new(-3.6f, -0.1f, 7.1f, 0.1f),
+                new(-3.6f, -0.06f, 7.1f, 0.06f),
                 new(-3.55f, 0f, 6.75f, 1.22f)
             ])
     ];
