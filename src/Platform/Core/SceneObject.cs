@@ -175,7 +175,13 @@ public sealed class SceneObject
         // Children below an inactive object are not affected by a change above it.
         foreach (var c in components.ToArray())
         {
-            if (!c.Enabled || c.IsRemoved) continue;
+            if (c.IsRemoved) continue;
+            if (!c.Enabled)
+            {
+                // A disabled script's sequences still end with its object.
+                if (!nowActive && c is Script script) script.StopAllSequences();
+                continue;
+            }
             if (nowActive) c.OnBecameLive(); else c.OnBecameDormant();
         }
         foreach (var child in Transform.Children.ToArray())

@@ -17,6 +17,9 @@ public abstract class Script : Component
 
     internal bool Started { get; private set; }
 
+    /// <summary>How many times the script has stopped taking part; a press remembers it to drop scripts that left.</summary>
+    internal int DormantCount { get; private set; }
+
     protected GameTime Time => Engine.Time;
     protected InputState Input => Engine.Input;
     protected Tweener Tweens => Engine.Tweens;
@@ -84,6 +87,7 @@ public abstract class Script : Component
 
     internal override void OnBecameDormant()
     {
+        DormantCount++;
         OnDisable();
         if (IsRemoved || !Owner.ActiveInHierarchy) StopAllSequences();
     }

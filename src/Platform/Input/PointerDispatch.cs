@@ -7,7 +7,9 @@ namespace TinyGarage.Platform;
 /// </summary>
 internal sealed class PointerDispatch(Engine engine)
 {
-    private readonly List<Script> pressed = [];
+    // Each receiver with its dormant count at the down: one that has since been disabled,
+    // deactivated, removed or destroyed hears nothing more of the press, even once it is back.
+    private readonly List<(Script Script, int Dormant)> pressed = [];
     private bool pressing;
 
     public void Run(InputState input)
@@ -19,22 +21,23 @@ internal sealed class PointerDispatch(Engine engine)
             if (Pick(input) is { } hit)
             {
                 foreach (var c in hit.Owner.Components)
-                    if (c is Script { IsLive: true, Started: true } s) pressed.Add(s);
-                foreach (var s in pressed.ToArray()) if (s.IsLive) s.OnPointerDown();
+                    if (c is Script { IsLive: true, Started: true } s) pressed.Add((s, s.DormantCount));
+                for (var i = 0; i < pressed.Count; i++) if (Present(i)) pressed[i].Script.OnPointerDown();
             }
         }
         else if (pressing && input.PointerHeld)
         {
-            foreach (var s in pressed.ToArray()) if (s.IsLive) s.OnPointerDrag();
+            for (var i = 0; i < pressed.Count; i++) if (Present(i)) pressed[i].Script.OnPointerDrag();
         }
         if (pressing && input.PointerWentUp)
         {
             pressing = false;
-            var receivers = pressed.ToArray();
+            for (var i = 0; i < pressed.Count; i++) if (Present(i)) pressed[i].Script.OnPointerUp();
             pressed.Clear();
-            foreach (var s in receivers) if (s.IsLive) s.OnPointerUp();
         }
     }
+
+    private bool Present(int i) => pressed[i].Script is { IsLive: true } s && s.DormantCount == pressed[i].Dormant;
 
     /// <summary>The nearest collider along the ray; on a tie, the one whose sprite is drawn on top.</summary>
     public BoxCollider? Pick(InputState input)

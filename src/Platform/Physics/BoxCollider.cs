@@ -56,26 +56,21 @@ public readonly record struct WorldBox(Vector3 Centre, Vector3 Half, float Angle
     {
         if (MathF.Abs(Centre.Z - other.Centre.Z) > Half.Z + other.Half.Z) return false;
         // Separating axes of two rectangles in the screen plane: each one's two edge directions.
-        Span<Vector2> axes =
-        [
-            new(MathF.Cos(Angle), MathF.Sin(Angle)), new(-MathF.Sin(Angle), MathF.Cos(Angle)),
-            new(MathF.Cos(other.Angle), MathF.Sin(other.Angle)), new(-MathF.Sin(other.Angle), MathF.Cos(other.Angle)),
-        ];
+        var (sa, ca) = MathF.SinCos(Angle);
+        var (sb, cb) = MathF.SinCos(other.Angle);
+        Vector2 ua = new(ca, sa), va = new(-sa, ca), ub = new(cb, sb), vb = new(-sb, cb);
         var d = new Vector2(other.Centre.X - Centre.X, other.Centre.Y - Centre.Y);
-        foreach (var axis in axes)
-        {
-            var distance = MathF.Abs(Vector2.Dot(d, axis));
-            if (distance > Radius(axis) + other.Radius(axis)) return false;
-        }
-        return true;
+        return !Separates(d, ua, Half, ua, va, other.Half, ub, vb)
+               && !Separates(d, va, Half, ua, va, other.Half, ub, vb)
+               && !Separates(d, ub, Half, ua, va, other.Half, ub, vb)
+               && !Separates(d, vb, Half, ua, va, other.Half, ub, vb);
     }
 
-    private float Radius(Vector2 axis)
-    {
-        var u = new Vector2(MathF.Cos(Angle), MathF.Sin(Angle));
-        var v = new Vector2(-MathF.Sin(Angle), MathF.Cos(Angle));
-        return Half.X * MathF.Abs(Vector2.Dot(u, axis)) + Half.Y * MathF.Abs(Vector2.Dot(v, axis));
-    }
+    private static bool Separates(Vector2 d, Vector2 axis, Vector3 halfA, Vector2 ua, Vector2 va, Vector3 halfB, Vector2 ub, Vector2 vb) =>
+        MathF.Abs(Vector2.Dot(d, axis)) > Radius(halfA, ua, va, axis) + Radius(halfB, ub, vb, axis);
+
+    private static float Radius(Vector3 half, Vector2 u, Vector2 v, Vector2 axis) =>
+        half.X * MathF.Abs(Vector2.Dot(u, axis)) + half.Y * MathF.Abs(Vector2.Dot(v, axis));
 
     /// <summary>Slab test in the box's own frame; a ray starting inside hits at distance 0.</summary>
     public bool Raycast(Ray ray, float maxDistance, out float distance)

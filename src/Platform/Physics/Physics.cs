@@ -13,6 +13,10 @@ public sealed class Physics
     private HashSet<(BoxCollider, BoxCollider)> touching = [];
     private HashSet<(BoxCollider, BoxCollider)> nextTouching = [];
     private readonly List<Entry> entries = [];
+    // Reused every step, so a step allocates nothing.
+    private readonly List<(BoxCollider, BoxCollider)> stays = [];
+    private readonly List<(BoxCollider, BoxCollider)> exits = [];
+    private readonly List<Script> receivers = [];
 
     internal Physics(Engine engine) => this.engine = engine;
 
@@ -70,41 +74,51 @@ public sealed class Physics
             }
         }
 
-        foreach (var (a, b) in SortedPairs(nextTouching))
+        stays.Clear();
+        stays.AddRange(nextTouching);
+        stays.Sort(ByOwners);
+        foreach (var (a, b) in stays)
         {
+            // A collider switched off by an earlier callback of this step takes no further part.
+            if (!a.IsLive || !b.IsLive)
+            {
+                nextTouching.Remove((a, b));
+                continue;
+            }
             Notify(a, b, exit: false);
-            Notify(b, a, exit: false);
+            if (a.IsLive && b.IsLive) Notify(b, a, exit: false);
         }
-        foreach (var (a, b) in SortedPairs(touching))
+        exits.Clear();
+        foreach (var pair in touching)
+            if (!nextTouching.Contains(pair)) exits.Add(pair);
+        exits.Sort(ByOwners);
+        foreach (var (a, b) in exits)
         {
-            if (nextTouching.Contains((a, b))) continue;
             Notify(a, b, exit: true);
             Notify(b, a, exit: true);
         }
         (touching, nextTouching) = (nextTouching, touching);
     }
 
-    private static List<(BoxCollider, BoxCollider)> SortedPairs(HashSet<(BoxCollider, BoxCollider)> set)
+    private static readonly Comparison<(BoxCollider, BoxCollider)> ByOwners = (p, q) =>
     {
-        var list = new List<(BoxCollider, BoxCollider)>(set);
-        list.Sort((p, q) =>
-        {
-            var c = p.Item1.Owner.Id.CompareTo(q.Item1.Owner.Id);
-            return c != 0 ? c : p.Item2.Owner.Id.CompareTo(q.Item2.Owner.Id);
-        });
-        return list;
-    }
+        var c = p.Item1.Owner.Id.CompareTo(q.Item1.Owner.Id);
+        return c != 0 ? c : p.Item2.Owner.Id.CompareTo(q.Item2.Owner.Id);
+    };
 
     private static (BoxCollider, BoxCollider) Key(BoxCollider a, BoxCollider b) =>
         a.Owner.Id < b.Owner.Id || (a.Owner.Id == b.Owner.Id && a.GetHashCode() <= b.GetHashCode()) ? (a, b) : (b, a);
 
-    private static void Notify(BoxCollider self, BoxCollider other, bool exit)
+    private void Notify(BoxCollider self, BoxCollider other, bool exit)
     {
         var owner = self.Owner;
         if (owner.IsDestroyed || !owner.ActiveInHierarchy) return;
-        foreach (var component in owner.Components.ToArray())
+        receivers.Clear();
+        foreach (var component in owner.Components)
+            if (component is Script script) receivers.Add(script);
+        foreach (var script in receivers)
         {
-            if (component is not Script { IsLive: true, Started: true } script) continue;
+            if (!script.IsLive || !script.Started) continue;
             if (exit) script.OnTriggerExit(other); else script.OnTriggerStay(other);
         }
     }

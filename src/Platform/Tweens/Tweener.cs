@@ -21,7 +21,13 @@ public sealed class Tweener
     }
 
     /// <summary>Stops every request of the object, pending or running; it stays where it is.</summary>
-    public void StopAll(SceneObject target) => tweens.RemoveAll(t => t.Target == target);
+    public void StopAll(SceneObject target)
+    {
+        // Marked as well as dropped: a stop from a completion callback must also hold requests
+        // that this frame's advance has yet to reach.
+        foreach (var t in tweens) if (t.Target == target) t.Removed = true;
+        tweens.RemoveAll(t => t.Target == target);
+    }
 
     public void Pause(SceneObject target)
     {
@@ -36,13 +42,13 @@ public sealed class Tweener
     /// <summary>True while the object has a request waiting for its delay or running.</summary>
     public bool HasAny(SceneObject target)
     {
-        foreach (var t in tweens) if (t.Target == target) return true;
+        foreach (var t in tweens) if (t.Target == target && !t.Removed) return true;
         return false;
     }
 
-    public int Count(SceneObject target) => tweens.Count(t => t.Target == target);
+    public int Count(SceneObject target) => tweens.Count(t => t.Target == target && !t.Removed);
 
-    public int TotalCount => tweens.Count;
+    public int TotalCount => tweens.Count(t => !t.Removed);
 
     internal void Advance(float dt)
     {

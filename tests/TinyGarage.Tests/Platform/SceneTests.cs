@@ -1,0 +1,114 @@
+using TinyGarage.Platform;
+
+namespace TinyGarage.Tests.Platform;
+
+public class SceneTests
+{
+    /// <summary>A button-like component that binds one operation by name.</summary>
+    private sealed class Binder : Component, IDeclaresBindings
+    {
+        public SceneObject? Target { get; init; }
+        public string Method { get; init; } = "";
+        public bool WithInt { get; init; }
+
+        public IEnumerable<MethodBinding> Bindings => [new MethodBinding(Target, Method, WithInt, "Binder")];
+    }
+
+    [Theory]
+    [InlineData("Ping", false, true)]
+    [InlineData("Ping", true, true)]
+    [InlineData("Arrived", false, true)]
+    [InlineData("Pnig", false, false)]
+    [InlineData("Arrived", true, false)]
+    [InlineData("ping", false, false)]
+    public void A_misspelt_binding_fails_the_scene_build_naming_the_object_and_the_method(string method, bool withInt, bool builds)
+    {
+        var rig = new Rig(scenes => scenes.Register("Garage", 0, e =>
+        {
+            var door = e.Create("Door");
+            door.Add(new Probe());
+            e.Create("DoorButton").Add(new Binder { Target = door, Method = method, WithInt = withInt });
+        }));
+
+        if (builds)
+        {
+            rig.Host.Load("Garage");
+            return;
+        }
+        var error = Assert.Throws<SceneBuildException>(() => rig.Host.Load("Garage"));
+        Assert.Contains("'DoorButton'", error.Message);
+        Assert.Contains($"'{method}", error.Message);
+        Assert.Contains("'Door'", error.Message);
+    }
+
+    [Fact]
+    public void A_binding_without_a_target_fails_the_build()
+    {
+        var rig = new Rig(scenes => scenes.Register("Garage", 0, e => e.Create("Loose").Add(new Binder { Method = "Ping" })));
+        var error = Assert.Throws<SceneBuildException>(() => rig.Host.Load("Garage"));
+        Assert.Contains("'Loose'", error.Message);
+        Assert.Contains("'Ping'", error.Message);
+    }
+
+    [Fact]
+    public void A_load_happens_at_the_end_of_the_frame_keeping_kept_objects_and_destroying_the_rest()
+    {
+        Probe? music = null, temp = null, next = null;
+        var rig = new Rig(scenes =>
+        {
+            scenes.Register("Menu", 0, e =>
+            {
+                if (music is null)
+                {
+                    var m = e.Create("Music");
+                    m.KeepAcrossLoads();
+                    music = m.Add(new Probe());
+                }
+                temp = e.Create("Temp").Add(new Probe());
+                e.Create("Label", e.Create("Panel"));
+            });
+            scenes.Register("Wash", 1, e => next = e.Create("Controller").Add(new Probe()));
+        }, camera: false);
+
+        rig.Host.Load("Menu");
+        rig.Host.Step();
+        music!.StartSequence(music.EveryFrame());
+        var menuTemp = temp!;
+        menuTemp.OnUpdate = p => p.Engine.Scenes.Load("Wash");
+        rig.Host.Step();
+
+        // The frame that asked for the load ran to its end in the old scene.
+        Assert.Equal(2, menuTemp.Count("update"));
+        Assert.True(menuTemp.Owner.IsDestroyed);
+        Assert.Equal(1, menuTemp.Count("destroy"));
+        Assert.Null(rig.Engine.Find("Label"));
+        Assert.Equal("Wash", rig.Engine.Scenes.CurrentName);
+        Assert.Equal(1, rig.Engine.Scenes.CurrentIndex);
+        Assert.NotNull(next);
+
+        var ticks = music.Count("frame");
+        rig.Host.Step();
+        Assert.Same(music.Owner, rig.Engine.Find("Music"));
+        Assert.Equal(ticks + 1, music.Count("frame"));
+        Assert.Equal(1, next!.Count("start"));
+
+        // By build index, back to the menu: the kept object lives on, the wash's controller goes.
+        rig.Engine.Scenes.Load(0);
+        rig.Host.Step();
+        Assert.Equal("Menu", rig.Engine.Scenes.CurrentName);
+        Assert.False(music.Owner.IsDestroyed);
+        Assert.True(next.Owner.IsDestroyed);
+        Assert.NotSame(menuTemp, temp);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_an_error_naming_it()
+    {
+        var rig = new Rig(scenes => scenes.Register("Menu", 0, _ => { }));
+        var byName = Assert.Throws<ArgumentException>(() => rig.Engine.Scenes.Load("14Finale"));
+        Assert.Contains("'14Finale'", byName.Message);
+        var byIndex = Assert.Throws<ArgumentException>(() => rig.Engine.Scenes.Load(14));
+        Assert.Contains("14", byIndex.Message);
+        Assert.False(rig.Engine.Scenes.LoadPending);
+    }
+}

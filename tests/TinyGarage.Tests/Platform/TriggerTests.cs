@@ -1,0 +1,123 @@
+using System.Numerics;
+using TinyGarage.Platform;
+
+namespace TinyGarage.Tests.Platform;
+
+public class TriggerTests
+{
+    private readonly Rig rig = new();
+
+    [Fact]
+    public void Overlapping_colliders_hear_a_stay_every_fixed_step_with_the_other_one()
+    {
+        var sponge = rig.Box("Sponge", Vector3.Zero, trigger: true);
+        var patch = rig.Box("Patch", new Vector3(0.6f, 0.3f, 0));
+        patch.Owner.Tag = "Soap";
+        rig.Settle();
+
+        rig.Host.RunFor(1f);
+        Assert.Equal(50, sponge.Stays);
+        Assert.Equal(50, patch.Stays);
+        Assert.All(sponge.Others, o => Assert.Equal("stay Patch/Soap", o));
+        Assert.All(patch.Others, o => Assert.Equal("stay Sponge/Untagged", o));
+    }
+
+    [Theory]
+    [InlineData(false, "")] // neither is a trigger
+    [InlineData(true, "inactive")]
+    [InlineData(true, "under an inactive parent")]
+    [InlineData(true, "collider disabled")]
+    public void Only_live_pairs_with_a_trigger_touch(bool trigger, string other)
+    {
+        var a = rig.Box("A", Vector3.Zero, trigger: trigger);
+        var b = rig.Box("B", new Vector3(0.5f, 0, 0));
+        var parent = rig.Make("Parent");
+        b.Transform.SetParent(parent.Transform);
+        switch (other)
+        {
+            case "inactive": b.Owner.SetActive(false); break;
+            case "under an inactive parent": parent.SetActive(false); break;
+            case "collider disabled": b.Owner.Get<BoxCollider>()!.Enabled = false; break;
+        }
+        rig.Settle();
+        rig.Host.RunFor(0.5f);
+        Assert.Equal(0, a.Stays + b.Stays);
+    }
+
+    [Theory]
+    [InlineData("move apart")]
+    [InlineData("disable the collider")]
+    [InlineData("remove the collider")]
+    [InlineData("deactivate the object")]
+    [InlineData("destroy the object")]
+    public void A_pair_that_stops_touching_is_reported_once_as_an_exit(string how)
+    {
+        var sponge = rig.Box("Sponge", Vector3.Zero, trigger: true);
+        var patch = rig.Box("Patch", new Vector3(0.5f, 0, 0));
+        rig.Settle();
+        rig.Host.RunFor(0.5f);
+        var stays = sponge.Stays;
+        Assert.True(stays > 0);
+
+        var o = patch.Owner;
+        switch (how)
+        {
+            case "move apart": o.Transform.Position = new Vector3(3, 0, 0); break;
+            case "disable the collider": o.Get<BoxCollider>()!.Enabled = false; break;
+            case "remove the collider": o.Remove<BoxCollider>(); break;
+            case "deactivate the object": o.SetActive(false); break;
+            case "destroy the object": o.Destroy(); break;
+        }
+        rig.Host.RunFor(0.5f);
+        Assert.Equal(stays, sponge.Stays);
+        Assert.Equal(1, sponge.Count("exit"));
+        Assert.Equal("exit Patch/Untagged", sponge.Others[^1]);
+    }
+
+    [Theory]
+    // A unit box turned 45° reaches 0.707 along each axis; the other unit box sits at (x, y).
+    [InlineData(45f, false, 1.15f, 1.15f, false)] // only their axis-aligned bounds meet
+    [InlineData(45f, false, 1.15f, 0f, true)]
+    [InlineData(45f, true, 1.15f, 1.15f, false)] // turned by its parent
+    [InlineData(45f, true, 1.15f, 0f, true)]
+    [InlineData(0f, false, 0.95f, 0.95f, true)]
+    public void Turned_boxes_touch_only_where_their_shapes_meet(float angle, bool byParent, float x, float y, bool touch)
+    {
+        var holder = rig.Make("Holder");
+        var turned = rig.Box("Turned", Vector3.Zero, trigger: true);
+        if (byParent)
+        {
+            turned.Transform.SetParent(holder.Transform);
+            holder.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+        }
+        else turned.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+        rig.Box("Other", new Vector3(x, y, 0));
+        rig.Settle();
+        rig.Host.RunFor(0.2f);
+        Assert.Equal(touch, turned.Stays > 0);
+    }
+
+    [Fact]
+    public void A_collider_switched_off_by_a_stay_hears_and_causes_no_more_stays_in_that_step()
+    {
+        // Sorted by creation: the sponge's pair with the patch comes before the patch's pair with the drop.
+        var sponge = rig.Box("Sponge", Vector3.Zero, trigger: true);
+        var patch = rig.Box("Patch", new Vector3(0.5f, 0, 0));
+        var drop = rig.Box("Drop", new Vector3(1.1f, 0, 0), trigger: true);
+        rig.Settle();
+        var collider = patch.Owner.Get<BoxCollider>()!;
+        sponge.Owner.Add(new StayHook(() => collider.Enabled = false));
+        rig.Settle();
+
+        rig.Host.RunFor(0.5f);
+        Assert.Equal(1, sponge.Stays);
+        Assert.Equal(0, patch.Count("stay"));
+        Assert.Equal(0, drop.Stays + drop.Count("exit"));
+        Assert.Equal(1, sponge.Count("exit"));
+    }
+
+    private sealed class StayHook(Action action) : Script
+    {
+        protected internal override void OnTriggerStay(BoxCollider other) => action();
+    }
+}
