@@ -1,13 +1,131 @@
+using System.Numerics;
 using TinyGarage.Platform;
 
 namespace TinyGarage.Game.Scenes;
 
-/// <summary>"4DentRepairing": the workshop.</summary>
+/// <summary>
+/// "4DentRepairing": the workshop. Each car carries a rusty weld spot and three dents; the
+/// tool buttons wait on a panel below the screen; welder and hammer wait below the bottom
+/// right corner; the hammer's ghost marker stands, unseen, over the chosen car's first dent.
+/// </summary>
 public static class DentScene
 {
+    /// <summary>Where the car's own origin stands once "Cars" has driven in to x -0.06.</summary>
+    private static readonly Vector2 ArrivedCar = new(-0.06f + StationStage.CarOffset.X, StationStage.CarOffset.Y);
+
+    /// <summary>Low enough that nothing waiting there shows, tool buttons included.</summary>
+    private const float BelowScreen = -4.7f;
+
+    /// <summary>The panel waits under the middle of the car and rises to stand between its wheels.</summary>
+    private static readonly Vector2 PanelWaits = new(ArrivedCar.X, BelowScreen);
+    private static readonly Vector2 PanelSize = new(2.9f, 0.8f);
+    private static readonly Vector2 ButtonSize = new(1.15f, 1.15f);
+    private const float ButtonSpacing = 0.7f;
+
+    /// <summary>The tools wait straight below their working place.</summary>
+    private static readonly Vector2 ToolsWait = DentRepairObj.ToolPlace with { Y = BelowScreen };
+
+    private static readonly Vector2 WelderSize = new(1.69f, 0.86f);
+    /// <summary>The welder's nozzle tip, from the welder's centre: where it welds and sparks.</summary>
+    private static readonly Vector2 WelderTip = new(-0.73f, -0.33f);
+    private static readonly Vector2 WelderTipSize = new(0.3f, 0.3f);
+
+    private static readonly Vector2 HammerSize = new(1.33f, 1.575f);
+    /// <summary>
+    /// Hammer and marker turn about the striking face of the hammer head, so the head rests on
+    /// the dent and the handle swings; sharing it, the hammer lines up with its marker when placed.
+    /// </summary>
+    private static readonly Vector2 HammerFace = new(0.167f, 0.48f);
+
+    private static readonly Vector2 WeldSpotSize = new(0.7f, 0.71f);
+    private static readonly Vector2 DentSize = new(0.87f, 0.58f);
+
     public static void Build(Engine e)
     {
-        StationStage.Build<DentRepairObj>(e, "scenes/workshop");
-        e.Need("Controller").Add(new NextAfterBoard<DentRepairObj>());
+        var stage = StationStage.Build<DentRepairObj>(e, "scenes/workshop", DressCar);
+        var controller = stage.Controller.Get<DentRepairObj>()!;
+        ToolButtons(e, stage.Controller);
+        controller.Drag = [Welder(e), HammerPicture(e, "Hammer", "tools/hammer", ToolsWait, Layers.Tools)];
+        HammerMarker(e, stage.Controller, CarCatalog.All[GameManager.Instance.carNmbr]);
+        StationStage.Cue(e, "SparkSound", "spark", loop: true);
+        StationStage.Cue(e, "HammerSound", "hammer", loop: true);
+    }
+
+    /// <summary>On every car: the weld spot, and "Dents" with dent 0 at the car's own place and dents 1 and 2 where the marker goes.</summary>
+    private static void DressCar(SceneObject car, CarModel model, int k)
+    {
+        var e = car.Engine;
+        var spot = StationStage.SpriteObject(e, "WeldSpot", "fx/weldspot", WeldSpotSize, Layers.Damage, car, model.WeldSpot);
+        spot.Tag = welderCol.WeldSpotTag;
+        spot.Add(new BoxCollider { Size = new Vector3(WeldSpotSize * 0.8f, 0.2f) });
+
+        var dents = e.Create("Dents", car);
+        Vector2[] places = [model.Dent0, .. DentRepairObj.LaterDents.Select(world => world - ArrivedCar)];
+        for (var i = 0; i < places.Length; i++)
+            StationStage.SpriteObject(e, $"Dent{i}", "fx/dent", DentSize, Layers.Damage, dents, places[i]);
+    }
+
+    /// <summary>"Buttons": the panel with "WelderBtn" and "HammerBtn", both off until their turn.</summary>
+    private static void ToolButtons(Engine e, SceneObject controller)
+    {
+        var panel = StationStage.SpriteObject(e, "Buttons", "ui/panel", PanelSize, Layers.Panel, null, PanelWaits);
+        StationStage.Button(e, "WelderBtn", "ui/btn_welder", ButtonSize, controller, "WelderClick", panel, new Vector2(-ButtonSpacing, 0.05f));
+        StationStage.Button(e, "HammerBtn", "ui/btn_hammer", ButtonSize, controller, "HammerClick", panel, new Vector2(ButtonSpacing, 0.05f));
+    }
+
+    /// <summary>"Welder": a collider to take it by, a trigger at the nozzle for the weld spot, and its sparks (child 0).</summary>
+    private static SceneObject Welder(Engine e)
+    {
+        var welder = StationStage.SpriteObject(e, "Welder", "tools/welder", WelderSize, Layers.Tools, null, ToolsWait);
+        welder.Add(new BoxCollider { Size = new Vector3(WelderSize, 0.2f) });
+        welder.Add(new BoxCollider { Center = new Vector3(WelderTip, 0), Size = new Vector3(WelderTipSize, 0.2f), IsTrigger = true });
+        welder.Add(new welderCol());
+
+        var sparks = e.Create("Sparks", welder);
+        sparks.Transform.LocalPosition = new Vector3(WelderTip, 0);
+        var fx = sparks.Add(new ParticleEffect
+        {
+            AssetId = "fx/spark",
+            Burst = 6,
+            Rate = 60f,
+            LifeMin = 0.25f,
+            LifeMax = 0.55f,
+            SpeedMin = 1.5f,
+            SpeedMax = 3.5f,
+            Direction = 90f,
+            Spread = 200f,
+            Gravity = new Vector2(0, -7f),
+            SizeMin = 0.12f,
+            SizeMax = 0.34f,
+            EndSize = 0.3f,
+            SpinMax = 360f,
+            SortingOrder = Layers.Particles,
+        });
+        fx.Colours.Clear();
+        fx.Colours.AddRange(new[] { "#ffffff", "#fff3a0", "#ffd23f", "#ff9f1c" }.Select(Colour.FromHex));
+        sparks.SetActive(false);
+        return welder;
+    }
+
+    /// <summary>"PHammer": the hammer's ghost over dent 0 of the chosen car, unseen, its button off.</summary>
+    /// <remarks>
+    /// It stands at the scene root, since its moves onto dents 1 and 2 are given in world units.
+    /// The scene is built anew on each load, after the car was chosen, so it knows the car.
+    /// </remarks>
+    private static void HammerMarker(Engine e, SceneObject controller, CarModel car)
+    {
+        var marker = HammerPicture(e, "PHammer", "tools/hammer_marker", ArrivedCar + car.Dent0, Layers.Marker);
+        marker.Get<Sprite>()!.Colour = Colour.Clear;
+        marker.Add(new SceneButton { targetObject = controller, TouchUp = nameof(DentRepairObj.PHammerClick), buttonPressedSound = "click" }).Enabled = false;
+    }
+
+    /// <summary>A hammer picture standing on its striking face, with a collider over the whole picture.</summary>
+    private static SceneObject HammerPicture(Engine e, string name, string asset, Vector2 at, int order)
+    {
+        var o = StationStage.SpriteObject(e, name, asset, HammerSize, order, null, at);
+        o.Get<Sprite>()!.Pivot = HammerFace;
+        var centre = (new Vector2(0.5f, 0.5f) - HammerFace) * HammerSize;
+        o.Add(new BoxCollider { Center = new Vector3(centre, 0), Size = new Vector3(HammerSize, 0.2f) });
+        return o;
     }
 }
