@@ -33,7 +33,11 @@ public sealed class GameFixture
     public bool ButtonEnabled(string name) => Get(name).Get<SceneButton>()!.Enabled;
 
     /// <summary>Runs until the car has driven in and the board is offered.</summary>
-    public void WaitForArrival() => Assert.True(Host.RunUntil(() => !Engine.Tweens.HasAny(Get("Cars")), 10f), "the car never arrived");
+    public void WaitForArrival()
+    {
+        Host.Step(); // the drive-in starts with the controller, on the first frame
+        Assert.True(Host.RunUntil(() => !Engine.Tweens.HasAny(Get("Cars")), 10f), "the car never arrived");
+    }
 
     public Vector3 LocalPosition(string name) => Get(name).Transform.LocalPosition;
 
