@@ -1,0 +1,187 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using TinyGarage.Platform;
+
+namespace TinyGarage.Desktop;
+
+internal readonly record struct TextureHandle(uint Id, int Width, int Height);
+
+/// <summary>Where pixels become textures: the GPU in the game, a list in the tests.</summary>
+internal interface ITextureStore
+{
+    TextureHandle Upload(Pixels pixels);
+    void Release(TextureHandle texture);
+}
+
+/// <summary>
+/// The art as textures, by asset id ("cars/car3" is assets/cars/car3.svg). Each picture is
+/// rasterised for the size it is drawn at in the window, rounded up to a step of √2, so it
+/// stays crisp; it is made again only when the window grows by a quarter or more. A scene's art
+/// is prepared when the scene is built, in parallel, from the disk cache where possible.
+/// </summary>
+internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureStore store, Action<string> log)
+{
+    private const int MaxSide = 4096;
+    private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private readonly HashSet<string> failed = new(StringComparer.Ordinal);
+
+    private sealed class Entry
+    {
+        public TextureHandle Texture;
+        public float Scale;
+
+        /// <summary>The largest size in world units that the art is wanted at.</summary>
+        public Vector2 Units;
+
+        public (float Width, float Height) SvgSize;
+    }
+
+    private readonly record struct Job(string Id, Vector2 Units);
+
+    private readonly record struct Made(string Id, Vector2 Units, (float, float) SvgSize, float Scale, Pixels Pixels);
+
+    /// <summary>Window pixels per world unit at which the art is drawn.</summary>
+    public float PixelsPerUnit { get; private set; } = 100f;
+
+    public int Count => entries.Count;
+
+    /// <summary>How many pictures were rasterised from SVG (not found in the disk cache) so far.</summary>
+    public int Rasterised => rasterised;
+
+    private int rasterised;
+
+    public string FileOf(string assetId) => Path.Combine(assetRoot, assetId + ".svg");
+
+    /// <summary>
+    /// Makes sure every asset of <paramref name="uses"/> (id and largest size in world units) is
+    /// loaded, and lets go of art the new scene does not use. A missing or malformed file stops
+    /// the scene build with an error naming the file.
+    /// </summary>
+    public void Prepare(string scene, IReadOnlyDictionary<string, Vector2> uses, float pixelsPerUnit)
+    {
+        PixelsPerUnit = pixelsPerUnit;
+        foreach (var id in entries.Keys.Where(id => !uses.ContainsKey(id)).ToList()) Drop(id);
+        failed.Clear();
+
+        var jobs = new List<Job>();
+        foreach (var (id, units) in uses)
+        {
+            if (entries.TryGetValue(id, out var e))
+            {
+                e.Units = Vector2.Max(e.Units, units);
+                if (!TooSmall(e, pixelsPerUnit, 1.01f)) continue;
+            }
+            jobs.Add(new Job(id, e?.Units ?? units));
+        }
+        var problems = Load(jobs);
+        if (problems.Count > 0)
+        {
+            var list = string.Join("; ", problems.OrderBy(p => p.File, StringComparer.Ordinal).Select(p => p.Message));
+            throw new SceneBuildException($"Scene '{scene}' cannot be shown: {list}");
+        }
+    }
+
+    /// <summary>The texture for a picture drawn at <paramref name="pixelSize"/>; art no scene announced is loaded on first use.</summary>
+    public TextureHandle? Get(string assetId, Vector2 pixelSize)
+    {
+        if (entries.TryGetValue(assetId, out var entry)) return entry.Texture;
+        if (failed.Contains(assetId)) return null;
+        var problems = Load([new Job(assetId, pixelSize / PixelsPerUnit)]);
+        foreach (var p in problems)
+        {
+            failed.Add(assetId);
+            log($"Art cannot be drawn: {p.Message}");
+        }
+        return entries.TryGetValue(assetId, out entry) ? entry.Texture : null;
+    }
+
+    /// <summary>The window's scale changed: art that has become clearly too small is made again.</summary>
+    public void Rescale(float pixelsPerUnit)
+    {
+        if (pixelsPerUnit <= 0f || MathF.Abs(pixelsPerUnit - PixelsPerUnit) < 1e-3f) return;
+        PixelsPerUnit = pixelsPerUnit;
+        var jobs = new List<Job>();
+        // Art a quarter too small or more is made again; smaller growth is left to the filtering.
+        foreach (var (id, e) in entries)
+            if (TooSmall(e, pixelsPerUnit, 1.25f)) jobs.Add(new Job(id, e.Units));
+        foreach (var p in Load(jobs)) log($"Art cannot be redrawn: {p.Message}");
+    }
+
+    public void Clear()
+    {
+        foreach (var id in entries.Keys.ToList()) Drop(id);
+        failed.Clear();
+    }
+
+    /// <summary>The raster scale for art of intrinsic size <paramref name="svgSize"/> wanted at <paramref name="pixels"/>: the next step of √2 up.</summary>
+    internal static float ScaleFor(Vector2 pixels, (float Width, float Height) svgSize)
+    {
+        var need = Need(pixels, svgSize);
+        var step = MathF.Ceiling(MathF.Log2(need) * 2f - 1e-3f);
+        var scale = MathF.Pow(2f, Math.Clamp(step, -16f, 24f) / 2f);
+        var largest = MathF.Max(svgSize.Width, svgSize.Height) * scale;
+        return largest > MaxSide ? scale * MaxSide / largest : scale;
+    }
+
+    /// <summary>Whether the art would now be made larger, and is at least <paramref name="margin"/> times too small.</summary>
+    private static bool TooSmall(Entry e, float pixelsPerUnit, float margin)
+    {
+        var wanted = e.Units * pixelsPerUnit;
+        return ScaleFor(wanted, e.SvgSize) > e.Scale * 1.01f && Need(wanted, e.SvgSize) > e.Scale * margin;
+    }
+
+    private static float Need(Vector2 pixels, (float Width, float Height) svgSize)
+    {
+        var need = MathF.Max(pixels.X / svgSize.Width, pixels.Y / svgSize.Height);
+        return need > 0f ? need : 1f;
+    }
+
+    internal static (int Width, int Height) PixelSizeFor((float Width, float Height) svgSize, float scale) =>
+        (Math.Max(1, (int)MathF.Ceiling(svgSize.Width * scale - 1e-3f)), Math.Max(1, (int)MathF.Ceiling(svgSize.Height * scale - 1e-3f)));
+
+    private List<SvgArtException> Load(List<Job> jobs)
+    {
+        var problems = new ConcurrentBag<SvgArtException>();
+        var made = new ConcurrentBag<Made>();
+        var ppu = PixelsPerUnit;
+        Parallel.ForEach(jobs, job =>
+        {
+            try { made.Add(Make(job, ppu)); }
+            catch (SvgArtException e) { problems.Add(e); }
+        });
+        // Textures are made on the thread that owns the window.
+        foreach (var m in made)
+        {
+            if (entries.Remove(m.Id, out var old)) store.Release(old.Texture);
+            entries[m.Id] = new Entry { Texture = store.Upload(m.Pixels), Scale = m.Scale, Units = m.Units, SvgSize = m.SvgSize };
+        }
+        return [.. problems];
+    }
+
+    private Made Make(Job job, float ppu)
+    {
+        var file = FileOf(job.Id);
+        byte[] svg;
+        try { svg = File.ReadAllBytes(file); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { throw new SvgArtException(file, "the file is missing"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new SvgArtException(file, e.Message); }
+
+        var size = SvgRasteriser.IntrinsicSize(svg, file);
+        var scale = ScaleFor(job.Units * ppu, size);
+        var (w, h) = PixelSizeFor(size, scale);
+        var key = RasterCache.Key(svg, w, h);
+        var pixels = cache?.TryLoad(key);
+        if (pixels is null || pixels.Width != w || pixels.Height != h)
+        {
+            pixels = SvgRasteriser.Rasterise(svg, file, w, h);
+            Interlocked.Increment(ref rasterised);
+            cache?.Store(key, pixels);
+        }
+        return new Made(job.Id, job.Units, size, scale, pixels.WithMipmaps());
+    }
+
+    private void Drop(string id)
+    {
+        if (entries.Remove(id, out var e)) store.Release(e.Texture);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace TinyGarage.Desktop;
+
+/// <summary>
+/// Rasterised art kept on disk between runs, so a start-up needs no SVG parsing for art it has
+/// drawn before. Entries are named by the SVG file's hash and the raster scale, so an edited
+/// file or a bigger window simply misses; a damaged entry is deleted and made again.
+/// </summary>
+internal sealed class RasterCache(string directory, Action<string> log)
+{
+    // Raised whenever rasterising changes in a way that old entries must not survive.
+    private const int FormatVersion = 1;
+    private static readonly byte[] Magic = "TGPX"u8.ToArray();
+    private int warned;
+
+    public string Directory { get; } = directory;
+
+    /// <summary>$XDG_CACHE_HOME/tiny-garage/art, else ~/.cache/tiny-garage/art.</summary>
+    public static string DefaultDirectory()
+    {
+        var cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (string.IsNullOrWhiteSpace(cache) || !Path.IsPathRooted(cache))
+            cache = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(cache, "tiny-garage", "art");
+    }
+
+    public static string Key(byte[] svg, int width, int height) =>
+        $"{Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(svg), 0, 12).ToLowerInvariant()}-{width}x{height}-v{FormatVersion}";
+
+    public Pixels? TryLoad(string key)
+    {
+        var path = PathOf(key);
+        try
+        {
+            using var file = File.OpenRead(path);
+            Span<byte> header = stackalloc byte[12];
+            file.ReadExactly(header);
+            if (!header[..4].SequenceEqual(Magic)) throw new InvalidDataException("bad header");
+            var w = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+            var h = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+            if (w <= 0 || h <= 0 || (long)w * h > 64L * 1024 * 1024) throw new InvalidDataException("bad size");
+            var rgba = new byte[w * h * 4];
+            using (var z = new ZLibStream(file, CompressionMode.Decompress)) z.ReadExactly(rgba);
+            return new Pixels(w, h, rgba);
+        }
+        catch (FileNotFoundException) { return null; }
+        catch (DirectoryNotFoundException) { return null; }
+        catch (Exception e) when (e is IOException or InvalidDataException or EndOfStreamException or UnauthorizedAccessException)
+        {
+            try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            return null;
+        }
+    }
+
+    public void Store(string key, Pixels pixels)
+    {
+        var path = PathOf(key);
+        var temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+            using (var file = File.Create(temp))
+            {
+                Span<byte> header = stackalloc byte[12];
+                Magic.CopyTo(header);
+                BinaryPrimitives.WriteInt32LittleEndian(header[4..], pixels.Width);
+                BinaryPrimitives.WriteInt32LittleEndian(header[8..], pixels.Height);
+                file.Write(header);
+                using var z = new ZLibStream(file, CompressionLevel.Fastest);
+                z.Write(pixels.Rgba);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            // A read-only or full disk costs speed, never the game: say so once.
+            if (Interlocked.Exchange(ref warned, 1) == 0) log($"The art cache in {Directory} cannot be written ({e.Message}); art is rasterised afresh each run.");
+        }
+    }
+
+    private string PathOf(string key) => Path.Combine(Directory, key + ".px");
+}

@@ -1,0 +1,28 @@
+using TinyGarage.Platform;
+
+namespace TinyGarage.Desktop;
+
+/// <summary>
+/// The engine's audio: silent until <see cref="Open"/> finds a sound device (the engine is made
+/// before the command line's scene is checked, and a bad command line must not touch the
+/// sound device). Silent, a source still counts as playing for its clip's length.
+/// </summary>
+internal sealed class DesktopAudio(ClipLibrary clips, GameTime time) : IAudioBackend
+{
+    private IAudioBackend current = new NullAudioBackend(clips, time);
+
+    public Mixer? Mixer { get; private set; }
+
+    /// <summary>Opens the sound device and renders every clip; false (and muted) without a device.</summary>
+    public bool Open(Action<string> log)
+    {
+        var mixer = new Mixer(log);
+        if (!RaylibAudioOutput.Open(mixer, log)) return false;
+        mixer.Load(clips);
+        Mixer = mixer;
+        current = mixer;
+        return true;
+    }
+
+    public IAudioVoice Play(string clipId, bool loop, float volume) => current.Play(clipId, loop, volume);
+}

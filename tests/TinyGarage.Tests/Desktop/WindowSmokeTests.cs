@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using SkiaSharp;
+using Xunit.Abstractions;
+
+namespace TinyGarage.Tests.Desktop;
+
+/// <summary>
+/// Opens the real window under X (starting its own Xvfb when there is no display), lets the
+/// executable draw its test scene, and reads the colours back from its screenshot. The window
+/// runs in a child process, so a crash in native code fails this test instead of the run.
+/// </summary>
+public sealed class WindowSmokeTests(ITestOutputHelper output)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    private static readonly (int R, int G, int B) Sky = (135, 199, 238);
+
+    // World point of the test scene → colour expected there. The window is 1280x800, so the
+    // 16:9 view sits between 40-pixel bars and a world unit is 100 pixels.
+    private static readonly (string What, float X, float Y, (int, int, int) Colour)[] Probes =
+    [
+        ("texture offset swaps the halves (left)", -1f, 2.8f, (255, 210, 31)),
+        ("texture offset swaps the halves (right)", 1f, 2.8f, (46, 158, 79)),
+        ("tinted red", -5.3f, 1.2f, (255, 0, 0)),
+        ("half-transparent blue over red", -4.7f, 1.2f, (128, 0, 128)),
+        ("half-transparent blue over the sky", -4.1f, 1.2f, (68, 100, 247)),
+        ("higher sorting order wins though farther", -1.8f, 1.2f, (0, 153, 0)),
+        ("nearer wins within one sorting order", 0.2f, 1.2f, (26, 26, 26)),
+        ("the farther one shows beside it", -0.3f, 1.2f, (128, 0, 128)),
+        ("turned bar reaches up", 2.5f, 1.9f, (0, 0, 153)),
+        ("turned bar no longer reaches sideways", 3.2f, 1.2f, Sky),
+        ("pivot under a scaled parent", 5.3f, 1.4f, (255, 230, 0)),
+        ("nothing left of that pivot", 4.3f, 0.8f, Sky),
+        ("clipped sprite shows its left half", -4.4f, -1.2f, (255, 0, 255)),
+        ("clipped sprite hides its right half", -3.6f, -1.2f, Sky),
+        ("particle burst", -1f, -1.2f, (255, 140, 0)),
+        ("inactive object", 5f, -1.2f, Sky),
+        ("disabled sprite", 5f, -2.6f, Sky),
+        ("mirrored picture (left)", -0.5f, -2.8f, (255, 210, 31)),
+        ("mirrored picture (right)", 0.5f, -2.8f, (46, 158, 79)),
+    ];
+
+    [Fact]
+    public void The_real_window_draws_the_test_scene_where_and_as_it_should()
+    {
+        using var display = XDisplay.Find(out var why);
+        if (display is null)
+        {
+            Skip($"Window smoke test skipped: {why}");
+            return;
+        }
+
+        var work = Directory.CreateTempSubdirectory("tiny-garage-smoke-").FullName;
+        try
+        {
+            var shot = Path.Combine(work, "shot.png");
+            var (code, log) = RunGame(display.Name, work, "--test-scene", "--mute", "--size", "1280x800", "--screenshot", shot, "--frames", "20");
+            Assert.True(code == 0, $"the game exited with {code}:\n{log}");
+            using var bitmap = SKBitmap.Decode(shot) ?? throw new InvalidOperationException($"no screenshot at {shot}:\n{log}");
+            Assert.Equal((1280, 800), (bitmap.Width, bitmap.Height));
+
+            var wrong = new List<string>();
+            foreach (var (what, x, y, expected) in Probes)
+            {
+                var c = bitmap.GetPixel((int)(640 + x * 100), (int)(400 - y * 100));
+                if (!Near(c, expected, 6)) wrong.Add($"{what} at ({x}, {y}): expected {expected}, saw ({c.Red}, {c.Green}, {c.Blue})");
+            }
+            foreach (var (x, y) in new[] { (640, 15), (640, 790), (5, 5) })
+                if (!Near(bitmap.GetPixel(x, y), (0, 0, 0), 0)) wrong.Add($"the letterbox bar at ({x}, {y}) is not black");
+
+            // The words: dark strokes on the sky, neither an empty box nor a filled one.
+            int dark = 0, total = 0;
+            for (var py = 490; py < 550; py++)
+                for (var px = 700; px < 1100; px++, total++)
+                {
+                    var c = bitmap.GetPixel(px, py);
+                    if (c.Red < 80 && c.Green < 80 && c.Blue < 80) dark++;
+                }
+            var share = dark / (float)total;
+            if (share is < 0.05f or > 0.6f) wrong.Add($"the text box is {share:P0} dark");
+
+            Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+        }
+        finally
+        {
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void A_bad_command_line_is_one_line_on_stderr_and_exit_code_2()
+    {
+        var work = Directory.CreateTempSubdirectory("tiny-garage-args-").FullName;
+        try
+        {
+            var (code, log) = RunGame(display: null, work, "--car", "12");
+            Assert.Equal(2, code);
+            Assert.Equal("tiny-garage: --car needs a number from 1 to 10, not '12'", log.Trim());
+        }
+        finally
+        {
+            Directory.Delete(work, recursive: true);
+        }
+    }
+
+    private static bool Near(SKColor c, (int R, int G, int B) e, int tolerance) =>
+        Math.Abs(c.Red - e.R) <= tolerance && Math.Abs(c.Green - e.G) <= tolerance && Math.Abs(c.Blue - e.B) <= tolerance;
+
+    private void Skip(string message)
+    {
+        output.WriteLine(message);
+        Console.Error.WriteLine(message);
+    }
+
+    /// <summary>Runs the built game as "dotnet TinyGarage.dll ARGS" with its own cache and config folders.</summary>
+    private static (int Code, string Log) RunGame(string? display, string work, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = work,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TinyGarage.dll"));
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (display is not null) info.Environment["DISPLAY"] = display;
+        info.Environment["XDG_CACHE_HOME"] = Path.Combine(work, "cache");
+        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(work, "config");
+
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not finish within {Timeout.TotalSeconds} s:\n{stderr.Result}");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>An X display to draw on: the session's own, or a private Xvfb that is stopped afterwards.</summary>
+    private sealed class XDisplay : IDisposable
+    {
+        private readonly Process? server;
+
+        private XDisplay(string name, Process? server)
+        {
+            Name = name;
+            this.server = server;
+        }
+
+        public string Name { get; }
+
+        public static XDisplay? Find(out string why)
+        {
+            why = "";
+            var existing = Environment.GetEnvironmentVariable("DISPLAY");
+            if (!string.IsNullOrEmpty(existing)) return new XDisplay(existing, null);
+            if (!OperatingSystem.IsLinux())
+            {
+                why = "there is no display";
+                return null;
+            }
+            var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
+                .Select(dir => Path.Combine(dir, "Xvfb")).FirstOrDefault(File.Exists);
+            if (xvfb is null)
+            {
+                why = "DISPLAY is not set and Xvfb is not installed (apt-get install xvfb libgl1-mesa-dri)";
+                return null;
+            }
+            // Xvfb picks a free display number itself and prints it once it accepts clients.
+            var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            var server = Process.Start(info)!;
+            _ = server.StandardError.ReadToEndAsync();
+            var line = server.StandardOutput.ReadLineAsync();
+            if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out var number))
+            {
+                try { server.Kill(); } catch (InvalidOperationException) { }
+                server.Dispose();
+                throw new InvalidOperationException("Xvfb is installed but did not start");
+            }
+            return new XDisplay($":{number}", server);
+        }
+
+        public void Dispose()
+        {
+            if (server is null) return;
+            try
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
+            catch (InvalidOperationException) { }
+            server.Dispose();
+        }
+    }
+}
