@@ -61,8 +61,17 @@ internal static class TestScene
         burst.Transform.LocalPosition = new Vector3(-1f, -1.2f, 0f);
         var effect = burst.Add(new ParticleEffect
         {
-            AssetId = "test/dot", Burst = 30, SpeedMin = 0f, SpeedMax = 0f, LifeMin = 1000f, LifeMax = 1000f,
-            SizeMin = 0.6f, SizeMax = 0.6f, FadeOut = false, PlayOnStart = true, SortingOrder = 5,
+            AssetId = "test/dot",
+            Burst = 30,
+            SpeedMin = 0f,
+            SpeedMax = 0f,
+            LifeMin = 1000f,
+            LifeMax = 1000f,
+            SizeMin = 0.6f,
+            SizeMax = 0.6f,
+            FadeOut = false,
+            PlayOnStart = true,
+            SortingOrder = 5,
         });
         effect.Colours.Clear();
         effect.Colours.Add(new Colour(1, 0.55f, 0));

@@ -194,10 +194,14 @@ internal sealed class DrawList
     private void AddQuad(Matrix4x4 world, float x0, float y0, float x1, float y1, float tu0, float tv0, float tu1, float tv1) =>
         Quads.Add(new Quad
         {
-            P0 = ToWindow(world, x0, y1), T0 = new Vector2(tu0, tv0),
-            P1 = ToWindow(world, x0, y0), T1 = new Vector2(tu0, tv1),
-            P2 = ToWindow(world, x1, y0), T2 = new Vector2(tu1, tv1),
-            P3 = ToWindow(world, x1, y1), T3 = new Vector2(tu1, tv0),
+            P0 = ToWindow(world, x0, y1),
+            T0 = new Vector2(tu0, tv0),
+            P1 = ToWindow(world, x0, y0),
+            T1 = new Vector2(tu0, tv1),
+            P2 = ToWindow(world, x1, y0),
+            T2 = new Vector2(tu1, tv1),
+            P3 = ToWindow(world, x1, y1),
+            T3 = new Vector2(tu1, tv0),
         });
 
     private Vector2 ToWindow(Matrix4x4 world, float x, float y)

@@ -48,7 +48,13 @@ public static class Synth
         if (note.Length < 2) throw new FormatException($"'{note}' is not a note name");
         int semitone = char.ToUpperInvariant(note[0]) switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
             _ => throw new FormatException($"'{note}' is not a note name"),
         };
         var i = 1;
