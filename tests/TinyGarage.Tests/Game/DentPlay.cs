@@ -10,9 +10,14 @@ internal sealed class DentPlay
     /// <summary>Long enough for a whole hammering run (about 6.94 s) and the marker's pulse to come back.</summary>
     public const float HammerRun = 7.2f;
 
-    public DentPlay(int car = 0)
+    public DentPlay(int car = 0) : this(new GameFixture(car: car).Load("4DentRepairing"))
     {
-        Game = new GameFixture(car: car).Load("4DentRepairing");
+    }
+
+    /// <summary>Goes on in a game that has just arrived at the dent station.</summary>
+    public DentPlay(GameFixture game)
+    {
+        Game = game;
         Marker = Game.Get("PHammer");
         Host.Step(); // the controller starts and sends the car on its way
     }

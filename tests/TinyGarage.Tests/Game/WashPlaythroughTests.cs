@@ -16,8 +16,7 @@ public class WashPlaythroughTests
         wash.Soap();
         Assert.Equal(SaloonObj.SoapTargets[car], wash.Game.State.SoapVal);
         wash.Rinse();
-        wash.TakeOut("CleanerBtn", "Cleaner");
-        wash.RubUntilDone("Cleaner", strokeSeconds: 15f, maxStrokes: 2);
+        wash.Dry();
 
         var host = wash.Host;
         var next = wash.Game.Get("NextBtn");

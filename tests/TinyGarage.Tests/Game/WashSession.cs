@@ -20,10 +20,15 @@ internal sealed class WashSession
     /// <summary>How fast a child's hand goes over the car, in units a second.</summary>
     private const float HandSpeed = 4f;
 
-    public WashSession(int car)
+    public WashSession(int car) : this(new GameFixture(car: car).Load("3Washing"))
     {
-        Car = car;
-        Game = new GameFixture(car: car).Load("3Washing");
+    }
+
+    /// <summary>Goes on in a game that has just arrived at the wash station.</summary>
+    public WashSession(GameFixture game)
+    {
+        Car = game.State.carNmbr;
+        Game = game;
     }
 
     public int Car { get; }
@@ -103,6 +108,23 @@ internal sealed class WashSession
         TakeOut("WaterBtn", "Shower");
         Rub("Shower", 8.5f);
         Assert.True(Pulsing("CleanerBtn"));
+    }
+
+    public void Dry()
+    {
+        TakeOut("CleanerBtn", "Cleaner");
+        RubUntilDone("Cleaner", strokeSeconds: 15f, maxStrokes: 2);
+    }
+
+    /// <summary>The whole wash, start to finish, by pointer.</summary>
+    public WashSession PlayToTheEnd()
+    {
+        ArriveAndOpenBoard();
+        Wet();
+        Soap();
+        Rinse();
+        Dry();
+        return this;
     }
 
     /// <summary>The zig-zag there and back again, as often as it takes, cut off after <paramref name="length"/> units.</summary>
