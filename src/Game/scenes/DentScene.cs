@@ -107,14 +107,14 @@ public static class DentScene
         return welder;
     }
 
-    /// <summary>"PHammer": the hammer's ghost over dent 0 of the chosen car, unseen, its button off.</summary>
+    /// <summary>"PHammer": where the hammer goes, over dent 0 of the chosen car; unseen, its button off. Held, the hammer shows it half see-through; placed, it is the hammer itself.</summary>
     /// <remarks>
     /// It stands at the scene root, since its moves onto dents 1 and 2 are given in world units.
     /// The scene is built anew on each load, after the car was chosen, so it knows the car.
     /// </remarks>
     private static void HammerMarker(Engine e, SceneObject controller, CarModel car)
     {
-        var marker = HammerPicture(e, "PHammer", "tools/hammer_marker", ArrivedCar + car.Dent0, Layers.Marker);
+        var marker = HammerPicture(e, "PHammer", "tools/hammer", ArrivedCar + car.Dent0, Layers.Marker);
         marker.Get<Sprite>()!.Colour = Colour.Clear;
         marker.Add(new SceneButton { targetObject = controller, TouchUp = nameof(DentRepairObj.PHammerClick), buttonPressedSound = "click" }).Enabled = false;
     }
