@@ -10,8 +10,7 @@ namespace TinyGarage.Game.Scenes;
 /// </summary>
 public static class DentScene
 {
-    /// <summary>Where the car's own origin stands once "Cars" has driven in to x -0.06.</summary>
-    private static readonly Vector2 ArrivedCar = new(-0.06f + StationStage.CarOffset.X, StationStage.CarOffset.Y);
+    private static readonly Vector2 ArrivedCar = StationStage.ArrivedCarOrigin;
 
     /// <summary>Low enough that nothing waiting there shows, tool buttons included.</summary>
     private const float BelowScreen = -4.7f;

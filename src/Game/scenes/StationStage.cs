@@ -19,6 +19,9 @@ public static class StationStage
     /// <summary>Each car's place under "Cars": with "Cars" at -0.06 the car sits in the middle band.</summary>
     public static readonly Vector3 CarOffset = new(-0.62f, -0.45f, 0f);
 
+    /// <summary>Where a car's own origin stands in the world once "Cars" has driven in.</summary>
+    public static readonly Vector2 ArrivedCarOrigin = new(-0.06f + CarOffset.X, CarOffset.Y);
+
     public static readonly Vector2 BoardAt = new(4.85f, 2.3f);
     public static readonly Vector2 HintAt = new(3.85f, 1.45f);
     public static readonly Vector2 NextButtonStart = new(9.0f, -1.05f);

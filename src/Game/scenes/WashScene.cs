@@ -11,7 +11,7 @@ namespace TinyGarage.Game.Scenes;
 public static class WashScene
 {
     // The tool panel: hidden below the screen, it slides up to y -2.554 between the wheels.
-    private static readonly Vector2 PanelWaits = new(-0.68f, -4.4f);
+    private static readonly Vector2 PanelWaits = new(StationStage.ArrivedCarOrigin.X, -4.4f);
     private static readonly Vector2 PanelSize = new(3.4f, 0.84f);
     private const float ButtonSize = 0.98f;
     private const float ButtonSpacing = 1.1f;

@@ -12,7 +12,7 @@ namespace TinyGarage.Tests.Game;
 internal sealed class WashSession
 {
     /// <summary>Where a car's own origin stands once it has driven in.</summary>
-    public static readonly Vector2 CarOrigin = new(-0.68f, -0.45f);
+    public static readonly Vector2 CarOrigin = StationStage.ArrivedCarOrigin;
 
     /// <summary>How far apart the rows of a zig-zag run.</summary>
     private const float StrokeSpacing = 0.4f;
