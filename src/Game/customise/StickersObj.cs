@@ -1,7 +1,7 @@
 using System.Collections;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Customise;
 
 /// <summary>The sticker station: the child picks a variant for the car.</summary>
 public sealed class StickersObj : StationController<StickersObj>

@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>A wheel that rolls only while the car set ("Cars") is being moved.</summary>
 public sealed class PTyreRotate : Script

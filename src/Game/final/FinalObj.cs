@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Final;
 
 /// <summary>The final show: the finished car with every choice of the run drives on stage.</summary>
 public sealed class FinalObj : StationController<FinalObj>

@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Frame;
 
 /// <summary>A finished task: one of the three "FinalParticles" bursts and "ParSound", and a task jingle when asked.</summary>
 public static class Celebration

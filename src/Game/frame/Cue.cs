@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Frame;
 
 /// <summary>
 /// Sound cues: scene objects with an audio source, looked up by exact name each time.

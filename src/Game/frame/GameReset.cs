@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Frame;
 
 /// <summary>
 /// The game state and the scripts' static flags live for the whole process, as the run needs.

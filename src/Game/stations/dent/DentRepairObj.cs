@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Dent;
 
 /// <summary>
 /// The dent repair station: the board slides in the tool buttons; the welder fades the weld

@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Dent;
 
 /// <summary>
 /// The welder's tip: while it rests on the weld spot (the object tagged "light") the spot

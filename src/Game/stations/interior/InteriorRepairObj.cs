@@ -1,7 +1,7 @@
 using System.Collections;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Interior;
 
 /// <summary>The interior repair station.</summary>
 public sealed class InteriorRepairObj : StationController<InteriorRepairObj>

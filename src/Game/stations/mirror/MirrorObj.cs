@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Mirror;
 
 /// <summary>The mirror repair station: its broken mirror, not a tool board, starts the work.</summary>
 public sealed class MirrorObj : StationController<MirrorObj>

@@ -1,7 +1,7 @@
 using System.Collections;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Tyre;
 
 /// <summary>The tyre puncture repair station.</summary>
 public sealed class RepairTyreObj : StationController<RepairTyreObj>

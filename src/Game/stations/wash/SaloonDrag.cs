@@ -1,7 +1,7 @@
 using System.Numerics;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Wash;
 
 /// <summary>
 /// The wash station's tools. Held over the car, the shower wets it (and in the rinse washes

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Wash;
 
 /// <summary>
 /// The wash station: wet the car with the shower, soap it with the sponge, rinse it with the

@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Wash;
 
 /// <summary>
 /// The sponge's foaming: every soap patch inside the sponge's trigger foams up a little at

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game.Scenes;
+namespace TinyGarage.Game.Stations.Wash;
 
 /// <summary>
 /// "3Washing": the wash bay. The car drives in muddy; under the floor wait the tool panel

@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Kit;
 
 /// <summary>
 /// The drag script of the dent repair tools, also handed out by the later stations. Any tool

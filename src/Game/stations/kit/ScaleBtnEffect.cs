@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Kit;
 
 /// <summary>The "use me" pulse: swells the object by 0.05 and back, 0.5 s each way, for as long as its tween runs.</summary>
 public sealed class ScaleBtnEffect : Script

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game.Scenes;
+namespace TinyGarage.Game.Stations.Kit;
 
 /// <summary>How a car is put together in a scene: its body and wheels, and its variant groups.</summary>
 public static class CarDressing

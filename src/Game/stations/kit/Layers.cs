@@ -1,4 +1,4 @@
-namespace TinyGarage.Game.Scenes;
+namespace TinyGarage.Game.Stations.Kit;
 
 /// <summary>Sorting orders of the station scenes, back to front. A held tool is lifted to 50.</summary>
 public static class Layers

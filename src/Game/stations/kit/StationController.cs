@@ -1,7 +1,7 @@
 using System.Collections;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Kit;
 
 /// <summary>
 /// The template every station follows: the chosen car (with the choices made so far) drives

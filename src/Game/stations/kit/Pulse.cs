@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Kit;
 
 /// <summary>Switching a button's "use me" pulse on and off.</summary>
 public static class Pulse

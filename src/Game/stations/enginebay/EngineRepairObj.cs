@@ -1,7 +1,7 @@
 using System.Collections;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.EngineBay;
 
 /// <summary>The engine repair station.</summary>
 public sealed class EngineRepairObj : StationController<EngineRepairObj>

@@ -1,4 +1,4 @@
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.EngineBay;
 
 /// <summary>The engine parts: a finished part disappears from the tray.</summary>
 public sealed class EngingeRapairingDrag : DragTool

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Kit;
 
 /// <summary>
 /// The draggable tool that every station's drag script builds on. Touched, the tool keeps

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game.Scenes;
+namespace TinyGarage.Game.Stations.Dent;
 
 /// <summary>
 /// "4DentRepairing": the workshop. Each car carries a rusty weld spot and three dents; the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TinyGarage.Game.Scenes;
+namespace TinyGarage.Game.Stations.Kit;
 
 /// <summary>
 /// The ten cars in car-selection order, with the anchor points measured from their art.

@@ -1,10 +1,7 @@
 using System.Numerics;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game.Scenes;
-
-/// <summary>What every station scene stands on, as built by <see cref="StationStage.Build{T}"/>.</summary>
-public sealed record Stage(Engine Engine, SceneObject Controller, SceneObject Cars, SceneObject? Board, SceneObject NextBtn);
+namespace TinyGarage.Game.Stations.Kit;
 
 /// <summary>
 /// The shared pieces of the station scenes: camera, background, the ten cars with their
@@ -162,7 +159,7 @@ public static class StationStage
     {
         Cue(e, "ParSound", "par", volume: 0.8f);
         var tasks = e.Create("TaskSounds");
-        for (var i = 0; i < Game.Cue.TaskSoundCount; i++) Cue(e, $"Task{i}", $"task{i}", parent: tasks);
+        for (var i = 0; i < Frame.Cue.TaskSoundCount; i++) Cue(e, $"Task{i}", $"task{i}", parent: tasks);
         Cue(e, "CarSound", "engine", loop: true, playOnStart: true, volume: 0.6f);
         Cue(e, "TouchSound", "touch");
     }
