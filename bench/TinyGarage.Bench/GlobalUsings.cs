@@ -1,4 +1,5 @@
 // Benchmarks build scenes from every feature folder of the game.
+global using TinyGarage.Game;
 global using TinyGarage.Game.Customise;
 global using TinyGarage.Game.Effects;
 global using TinyGarage.Game.Final;
@@ -12,4 +13,3 @@ global using TinyGarage.Game.Stations.Mirror;
 global using TinyGarage.Game.Stations.Tyre;
 global using TinyGarage.Game.Stations.Wash;
 global using TinyGarage.Platform;
-global using TinyGarage.Game;

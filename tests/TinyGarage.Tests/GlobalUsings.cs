@@ -1,4 +1,5 @@
 // Tests reach into every feature folder of the game.
+global using TinyGarage.Game;
 global using TinyGarage.Game.Customise;
 global using TinyGarage.Game.Effects;
 global using TinyGarage.Game.Final;
@@ -12,4 +13,6 @@ global using TinyGarage.Game.Stations.Mirror;
 global using TinyGarage.Game.Stations.Tyre;
 global using TinyGarage.Game.Stations.Wash;
 global using TinyGarage.Platform;
-global using TinyGarage.Game;
+global using TinyGarage.Tests.Game;
+global using TinyGarage.Tests.Game.Stations.Dent;
+global using TinyGarage.Tests.Game.Stations.Wash;

@@ -9,6 +9,6 @@ public sealed class PTyreRotate : Script
 
     protected override void Update()
     {
-        if (Find("Cars") is { } cars && Tweens.HasAny(cars)) TyreRotate.Turn(Transform, Time.DeltaTime);
+        if (Find(Names.Cars) is { } cars && Tweens.HasAny(cars)) TyreRotate.Turn(Transform, Time.DeltaTime);
     }
 }

@@ -9,9 +9,9 @@ public static class Celebration
 
     public static void Play(Engine engine, bool withTaskSound)
     {
-        var bursts = engine.Need("FinalParticles");
+        var bursts = engine.Need(Names.FinalParticles);
         bursts.GetChild(engine.Random.Range(0, BurstCount)).Get<ParticleEffect>()!.Play();
-        Cue.Play(engine, "ParSound");
+        Cue.Play(engine, Cues.ParSound);
         if (withTaskSound) Cue.PlayRandomTask(engine);
     }
 }

@@ -1,7 +1,7 @@
 namespace TinyGarage.Game.Scenes;
 
 /// <summary>Stands in for a station's work: once the board has been opened, the station counts as done.</summary>
-public sealed class NextAfterBoard<T> : Script where T : StationController<T>
+public sealed class NextAfterBoard<T> : Script where T : StationController<T>, new()
 {
     private bool boardWasOn;
     private bool done;

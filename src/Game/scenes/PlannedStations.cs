@@ -1,5 +1,4 @@
 using System.Numerics;
-using TinyGarage.Platform;
 
 namespace TinyGarage.Game.Scenes;
 
@@ -12,26 +11,26 @@ public static class PlannedStations
     public static void Station<T>(Engine e, string background) where T : StationController<T>, new()
     {
         var stage = StationStage.Build<T>(e, background);
-        stage.Controller.Add(new NextAfterBoard<T>());
+        stage.ControllerObject.Add(new NextAfterBoard<T>());
     }
 
     public static void Mirror(Engine e)
     {
-        var stage = StationStage.Build<MirrorObj>(e, "scenes/garage", withBoard: false);
-        StationStage.Button(e, "MirrBreak", "ui/board", new Vector2(2.2f, 1.6f), stage.Controller, "mirrBreakClick", null, StationStage.BoardAt, Layers.Board);
-        stage.Controller.Add(new NextAfterBoard<MirrorObj>());
+        var stage = StationStage.Build<MirrorObj>(e, "scenes/garage");
+        StationStage.Button(e, "MirrBreak", "ui/board", new Vector2(2.2f, 1.6f), stage.ControllerObject, "mirrBreakClick", null, StationStage.BoardAt, Layers.Board);
+        stage.ControllerObject.Add(new NextAfterBoard<MirrorObj>());
     }
 
     public static void TyreRepair(Engine e)
     {
         Station<RepairTyreObj>(e, "scenes/garage");
-        StationStage.Cue(e, "SteamSound", "spray", loop: true);
+        StationStage.Cue(e, Cues.SteamSound, "spray", loop: true);
     }
 
     public static void Final(Engine e)
     {
         // The show's stage is shifted so that the final drive-in (to x -14.64) stops in the middle.
-        var stage = StationStage.Build<FinalObj>(e, "scenes/showroom", withBoard: false);
+        var stage = StationStage.Build<FinalObj>(e, "scenes/showroom");
         var show = e.Create("Stage");
         show.Transform.LocalPosition = new Vector3(14.58f, 0, 0);
         stage.Cars.Transform.SetParent(show.Transform, keepWorldPosition: false);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TinyGarage.Platform;
 
 namespace TinyGarage.Game.Stations.Dent;
 
@@ -12,17 +11,8 @@ public static class DentScene
 {
     private static readonly Vector2 ArrivedCar = StationStage.ArrivedCarOrigin;
 
-    /// <summary>Low enough that nothing waiting there shows, tool buttons included.</summary>
-    private const float BelowScreen = -4.7f;
-
-    /// <summary>The panel waits under the middle of the car and rises to stand between its wheels.</summary>
-    private static readonly Vector2 PanelWaits = new(ArrivedCar.X, BelowScreen);
-    private static readonly Vector2 PanelSize = new(2.9f, 0.8f);
-    private static readonly Vector2 ButtonSize = new(1.15f, 1.15f);
-    private const float ButtonSpacing = 0.7f;
-
-    /// <summary>The tools wait straight below their working place.</summary>
-    private static readonly Vector2 ToolsWait = DentRepairObj.ToolPlace with { Y = BelowScreen };
+    /// <summary>The hammer waits in its tray straight below its working place.</summary>
+    private static readonly Vector2 ToolsWait = new(DentRepairObj.ToolPlace.X, StationStage.BelowScreen);
 
     private static readonly Vector2 WelderSize = new(1.69f, 0.86f);
     /// <summary>The welder's nozzle tip, from the welder's centre: where it welds and sparks.</summary>
@@ -42,12 +32,10 @@ public static class DentScene
     public static void Build(Engine e)
     {
         var stage = StationStage.Build<DentRepairObj>(e, "scenes/workshop", DressCar);
-        var controller = stage.Controller.Get<DentRepairObj>()!;
-        ToolButtons(e, stage.Controller);
-        controller.Drag = [Welder(e), HammerPicture(e, "Hammer", "tools/hammer", ToolsWait, Layers.Tools)];
-        HammerMarker(e, stage.Controller, CarCatalog.All[GameManager.Instance.carNmbr]);
-        StationStage.Cue(e, "SparkSound", "spark", loop: true);
-        StationStage.Cue(e, "HammerSound", "hammer", loop: true);
+        stage.Controller.Drag = [Welder(e), HammerPicture(e, DentRepairObj.Hammer, "tools/hammer", ToolsWait, Layers.Tools)];
+        HammerMarker(e, stage.ControllerObject, CarCatalog.All[GameManager.Instance.carNmbr]);
+        StationStage.Cue(e, Cues.SparkSound, "spark", loop: true);
+        StationStage.Cue(e, Cues.HammerSound, "hammer", loop: true);
     }
 
     /// <summary>On every car: the weld spot, and "Dents" with dent 0 at the car's own place and dents 1 and 2 where the marker goes.</summary>
@@ -58,25 +46,16 @@ public static class DentScene
         spot.Tag = welderCol.WeldSpotTag;
         spot.Add(new BoxCollider { Size = new Vector3(WeldSpotSize * 0.8f, 0.2f) });
 
-        var dents = e.Create("Dents", car);
+        var dents = e.Create(DentRepairObj.Dents, car);
         Vector2[] places = [model.Dent0, .. DentRepairObj.LaterDents.Select(world => world - ArrivedCar)];
         for (var i = 0; i < places.Length; i++)
             StationStage.SpriteObject(e, $"Dent{i}", "fx/dent", DentSize, Layers.Damage, dents, places[i]);
     }
 
-    /// <summary>"Buttons": the panel with "WelderBtn" and "HammerBtn", both off until their turn.</summary>
-    private static void ToolButtons(Engine e, SceneObject controller)
-    {
-        var panel = StationStage.SpriteObject(e, "Buttons", "ui/panel", PanelSize, Layers.Panel, null, PanelWaits);
-        StationStage.Button(e, "WelderBtn", "ui/btn_welder", ButtonSize, controller, "WelderClick", panel, new Vector2(-ButtonSpacing, 0.05f));
-        StationStage.Button(e, "HammerBtn", "ui/btn_hammer", ButtonSize, controller, "HammerClick", panel, new Vector2(ButtonSpacing, 0.05f));
-    }
-
     /// <summary>"Welder": a collider to take it by, a trigger at the nozzle for the weld spot, and its sparks (child 0).</summary>
     private static SceneObject Welder(Engine e)
     {
-        var welder = StationStage.SpriteObject(e, "Welder", "tools/welder", WelderSize, Layers.Tools, null, ToolsWait);
-        welder.Add(new BoxCollider { Size = new Vector3(WelderSize, 0.2f) });
+        var welder = StationStage.WaitingTool(e, DentRepairObj.Welder, "tools/welder", WelderSize, DentRepairObj.ToolPlace.X);
         welder.Add(new BoxCollider { Center = new Vector3(WelderTip, 0), Size = new Vector3(WelderTipSize, 0.2f), IsTrigger = true });
         welder.Add(new welderCol());
 
@@ -101,7 +80,7 @@ public static class DentScene
             SortingOrder = Layers.Particles,
         });
         fx.Colours.Clear();
-        fx.Colours.AddRange(new[] { "#ffffff", "#fff3a0", "#ffd23f", "#ff9f1c" }.Select(Colour.FromHex));
+        fx.Colours.AddRange(Palettes.Sparks);
         sparks.SetActive(false);
         return welder;
     }
@@ -113,7 +92,7 @@ public static class DentScene
     /// </remarks>
     private static void HammerMarker(Engine e, SceneObject controller, CarModel car)
     {
-        var marker = HammerPicture(e, "PHammer", "tools/hammer", ArrivedCar + car.Dent0, Layers.Marker);
+        var marker = HammerPicture(e, DentRepairObj.PHammer, "tools/hammer", ArrivedCar + car.Dent0, Layers.Marker);
         marker.Get<Sprite>()!.Colour = Colour.Clear;
         marker.Add(new SceneButton { targetObject = controller, TouchUp = nameof(DentRepairObj.PHammerClick), buttonPressedSound = "click" }).Enabled = false;
     }

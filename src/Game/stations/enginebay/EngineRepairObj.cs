@@ -6,10 +6,8 @@ namespace TinyGarage.Game.Stations.EngineBay;
 /// <summary>The engine repair station.</summary>
 public sealed class EngineRepairObj : StationController<EngineRepairObj>
 {
-    protected override string NextScene => "6Interiors Repair";
     protected override float NextButtonDelay => 0.5f;
 
-    protected override void AttachDragScript(SceneObject tool) => tool.Add(new EngingeRapairingDrag());
+    protected override DragTool CreateDragScript() => new EngingeRapairingDrag();
 
-    public IEnumerator BoardClick() => OpenBoard(null, null, 0.3f, null);
 }

@@ -24,17 +24,17 @@ public static class CarDressing
     /// </summary>
     public static void VariantGroups(Engine e, SceneObject car, CarModel model)
     {
-        Group(e, car, "FrontsLight", k => Single(e, "parts/frontlight" + k, CarCatalog.FrontLightSize, model.FrontLight, Layers.CarParts));
-        Group(e, car, "BackLights", k => Single(e, "parts/backlight" + k, CarCatalog.BackLightSize, model.BackLight, Layers.CarParts));
+        Group(e, car, ChoiceGroups.FrontsLight, k => Single(e, "parts/frontlight" + k, CarCatalog.FrontLightSize, model.FrontLight, Layers.CarParts));
+        Group(e, car, ChoiceGroups.BackLights, k => Single(e, "parts/backlight" + k, CarCatalog.BackLightSize, model.BackLight, Layers.CarParts));
         var roofLight = model.Roof + new Vector2(0, CarCatalog.TopLightSize.Y / 2f);
-        Group(e, car, "TopLights", k => Single(e, "parts/toplight" + k, CarCatalog.TopLightSize, roofLight, Layers.CarParts));
-        Group(e, car, "Stickers", k => Single(e, "parts/sticker" + k, CarCatalog.StickerSize, model.StickerArea.Centre, Layers.CarParts));
-        Group(e, car, "Tyres", k => parent =>
+        Group(e, car, ChoiceGroups.TopLights, k => Single(e, "parts/toplight" + k, CarCatalog.TopLightSize, roofLight, Layers.CarParts));
+        Group(e, car, ChoiceGroups.Stickers, k => Single(e, "parts/sticker" + k, CarCatalog.StickerSize, model.StickerArea.Centre, Layers.CarParts));
+        Group(e, car, ChoiceGroups.Tyres, k => parent =>
         {
             Wheel(e, parent, "FrontWheel", "parts/tyre" + k, model.FrontWheel, model.WheelRadius, Layers.TyreVariants);
             Wheel(e, parent, "BackWheel", "parts/tyre" + k, model.BackWheel, model.WheelRadius, Layers.TyreVariants);
         });
-        Group(e, car, "Bumpers", k => parent =>
+        Group(e, car, ChoiceGroups.Bumpers, k => parent =>
         {
             StationStage.SpriteObject(e, "FrontBumper", $"parts/bumper{k}_front", CarCatalog.BumperSize, Layers.Bumpers, parent, model.FrontBumper);
             StationStage.SpriteObject(e, "BackBumper", $"parts/bumper{k}_back", CarCatalog.BumperSize, Layers.Bumpers, parent, model.BackBumper);

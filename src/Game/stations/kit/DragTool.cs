@@ -32,7 +32,7 @@ public abstract class DragTool : Script
     protected Sprite ToolSprite => Owner.Get<Sprite>()!;
 
     /// <summary>The tool's target marker: "P" followed by the tool's name.</summary>
-    protected SceneObject? Marker => Find("P" + Owner.Name);
+    protected SceneObject? Marker => Find(Names.Marker(Owner.Name));
 
     /// <summary>Whether the held tool is lifted above the scene (the mirror is not).</summary>
     protected virtual bool LiftsWhileHeld => true;
@@ -49,7 +49,7 @@ public abstract class DragTool : Script
         offset = Transform.Position - PointerWorld();
         if (LiftsWhileHeld) ToolSprite.SortingOrder = HeldSortingOrder;
         TouchDownWork();
-        Cue.Play(Engine, "TouchSound");
+        Cue.Play(Engine, Cues.TouchSound);
         Tweens.Pause(Owner);
         Raise(ActionDownEvent);
     }
@@ -74,6 +74,9 @@ public abstract class DragTool : Script
 
     /// <summary>Ends the tool's use; each station decides what becomes of the tool.</summary>
     public abstract void OnEnableFalse();
+
+    /// <summary>The objects and cues this drag script looks up when it moves <paramref name="tool"/>; checked when the scene is built.</summary>
+    public virtual IEnumerable<string> NamesUsedBy(string tool) => [Cues.TouchSound];
 
     protected virtual void StartWork() { }
     protected virtual void TouchDownWork() { }

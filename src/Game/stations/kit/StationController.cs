@@ -1,17 +1,19 @@
 using System.Collections;
-using TinyGarage.Platform;
+using System.Numerics;
 
 namespace TinyGarage.Game.Stations.Kit;
 
 /// <summary>
 /// The template every station follows: the chosen car (with the choices made so far) drives
-/// in; on arrival (<see cref="CompCar"/>) a celebration and the tool board; tool buttons hand
-/// out tools through <see cref="Adding"/>; a station script raises <see cref="next"/> when
-/// the work is done, and the per-frame update slides in the Next button and celebrates;
-/// <see cref="OnNextBtn"/> loads the next station. Each controller class keeps its own static
-/// <see cref="next"/>, since the flag is declared per closed generic type.
+/// in; on arrival (<see cref="CompCar"/>) a celebration and the tool board; the board brings
+/// in the station's tool panel (<see cref="Tools"/>); tool buttons bring their tools into
+/// place and hand them out through <see cref="Adding"/>; a station script raises
+/// <see cref="next"/> when the work is done, and the per-frame update slides in the Next
+/// button and celebrates; <see cref="OnNextBtn"/> loads the scene after this one in the run.
+/// Each controller class keeps its own static <see cref="next"/>, since the flag is declared
+/// per closed generic type. A station class holds only its own values and steps.
 /// </summary>
-public abstract class StationController<TSelf> : Script where TSelf : StationController<TSelf>
+public abstract class StationController<TSelf> : Script, IDeclaresNames where TSelf : StationController<TSelf>, new()
 {
     /// <summary>The station's work is complete; raised by a station script, cleared by the per-frame update.</summary>
     public static bool next;
@@ -20,9 +22,10 @@ public abstract class StationController<TSelf> : Script where TSelf : StationCon
     public SceneObject[] Drag = [];
     public int c = -1;
 
+    static StationController() => FreshVisit.Register(() => new TSelf().ResetVisit());
 
-    /// <summary>The scene that <see cref="OnNextBtn"/> loads.</summary>
-    protected abstract string NextScene { get; }
+    /// <summary>The tool board's panel and tool buttons; null for a station without one.</summary>
+    public virtual ToolBoard? Tools => null;
 
     /// <summary>Seconds before the Next button starts sliding in.</summary>
     protected abstract float NextButtonDelay { get; }
@@ -31,16 +34,29 @@ public abstract class StationController<TSelf> : Script where TSelf : StationCon
     protected virtual Choices ShownChoices => Choices.None;
 
     /// <summary>Where the Next button stops, at the car's front.</summary>
-    protected virtual System.Numerics.Vector2 NextButtonTarget => new(3.83f, -1.05f);
+    protected virtual Vector2 NextButtonTarget => new(3.83f, -1.05f);
 
     protected virtual float DriveInX => -0.06f;
     protected virtual float DriveInSpeed => 4f;
 
-    /// <summary>Gives the tool the station's drag script; most stations hand out <see cref="DentRepairDrag"/>.</summary>
-    protected virtual void AttachDragScript(SceneObject tool) => tool.Add(new DentRepairDrag());
+    /// <summary>Whether the station has a tool board with its hint (all but the mirror station and the show).</summary>
+    public virtual bool HasBoard => true;
 
-    /// <summary>Station fields that start afresh with every visit, set before the car is shown.</summary>
-    protected virtual void OnSceneStart() { }
+    /// <summary>The drag script <see cref="Adding"/> gives a tool; most stations hand out <see cref="DentRepairDrag"/>.</summary>
+    protected virtual DragTool CreateDragScript() => new DentRepairDrag();
+
+    /// <summary>
+    /// Everything the station keeps across frames, static flags included, back to the start of
+    /// a visit. Runs when the station starts; a station extends it with its own fields.
+    /// </summary>
+    protected virtual void ResetVisit()
+    {
+        next = false;
+        c = -1;
+    }
+
+    /// <summary>Objects and cues the station's own steps look up, beyond the template's.</summary>
+    protected virtual IEnumerable<string> StationNames => [];
 
     /// <summary>Per-frame station work, after the Next button handling.</summary>
     protected virtual void StationUpdate() { }
@@ -48,14 +64,30 @@ public abstract class StationController<TSelf> : Script where TSelf : StationCon
     /// <summary>Extra steps when the Next button is sent in.</summary>
     protected virtual void OnNextRaised() { }
 
+    public IEnumerable<string> NamesUsed
+    {
+        get
+        {
+            IEnumerable<string> names = [Names.Cars, Names.NextBtn, Names.FinalParticles, Cues.ParSound, Cues.TaskSounds, Cues.CarSound];
+            if (HasBoard) names = names.Append(Names.Indicators);
+            if (Tools is { } tools)
+                names = names.Append(tools.Panel).Concat(tools.Buttons.Select(b => b.Name))
+                    .Concat(tools.Buttons.Select(b => b.Tool).OfType<string>());
+            var drag = CreateDragScript();
+            foreach (var tool in Drag.Select(t => t.Name).Distinct()) names = names.Concat(drag.NamesUsedBy(tool));
+            return names.Concat(StationNames);
+        }
+    }
+
     protected override void Start()
     {
-        OnSceneStart();
+        ResetVisit();
         var game = GameManager.Instance;
-        Need("Cars").GetChild(game.carNmbr).SetActive(true);
+        var cars = Need(Names.Cars);
+        cars.GetChild(game.carNmbr).SetActive(true);
         foreach (var (choice, group, value) in ChoiceGroups.Stored(game))
             if (ShownChoices.HasFlag(choice)) Need(group).GetChild(value).SetActive(true);
-        Tweens.Start(Need("Cars"), TweenRequest.MoveTo(x: DriveInX) with
+        Tweens.Start(cars, TweenRequest.MoveTo(x: DriveInX) with
         {
             Local = true,
             Speed = DriveInSpeed,
@@ -70,8 +102,8 @@ public abstract class StationController<TSelf> : Script where TSelf : StationCon
     public virtual void CompCar()
     {
         Celebration.Play(Engine, withTaskSound: false);
-        Cue.Stop(Engine, "CarSound");
-        Need("Indicators").GetChild(0).SetActive(true);
+        Cue.Stop(Engine, Cues.CarSound);
+        Need(Names.Indicators).GetChild(0).SetActive(true);
         Board.Get<SceneButton>()!.Enabled = true;
     }
 
@@ -81,7 +113,7 @@ public abstract class StationController<TSelf> : Script where TSelf : StationCon
         if (next)
         {
             next = false;
-            Tweens.Start(Need("NextBtn"), TweenRequest.MoveTo(x: NextButtonTarget.X, y: NextButtonTarget.Y) with
+            Tweens.Start(Need(Names.NextBtn), TweenRequest.MoveTo(x: NextButtonTarget.X, y: NextButtonTarget.Y) with
             {
                 Local = true,
                 Speed = 6f,
@@ -102,36 +134,41 @@ public abstract class StationController<TSelf> : Script where TSelf : StationCon
         var tool = Drag[c];
         tool.SetActive(true);
         if (c != 0) Cue.PlayRandomTask(Engine);
-        AttachDragScript(tool);
+        tool.Add(CreateDragScript());
         tool.Add(new ScaleBtnEffect());
     }
 
-    public void OnNextBtn() => Engine.Scenes.Load(NextScene);
+    public void OnNextBtn() => Engine.Scenes.Load(SceneCatalog.After(Engine.Scenes.CurrentName!));
+
+    /// <summary>The tool board opens: the station's common opening, then any steps of its own.</summary>
+    public virtual IEnumerator BoardClick() => OpenBoard();
 
     /// <summary>
     /// The tool board's common opening: celebrate, hide the hint, switch the board off, bring
-    /// in the tool panel; after <paramref name="wait"/> the first button pulses.
+    /// in the tool panel; a moment later its first button pulses.
     /// </summary>
-    protected IEnumerator OpenBoard(SceneObject? panel, TweenRequest? panelMove, float wait, SceneObject? firstButton)
+    protected IEnumerator OpenBoard()
     {
         yield return Wait.Seconds(0.001f);
         Celebration.Play(Engine, withTaskSound: false);
-        Need("Indicators").GetChild(0).SetActive(false);
+        Need(Names.Indicators).GetChild(0).SetActive(false);
         Board.Get<SceneButton>()!.Enabled = false;
-        if (panel is not null && panelMove is not null) Tweens.Start(panel, panelMove);
-        yield return Wait.Seconds(wait);
-        if (firstButton is not null) Pulse.Make(firstButton);
+        if (Tools is not { } tools) yield break;
+        Tweens.Start(Need(tools.Panel), tools.PanelMove);
+        yield return Wait.Seconds(tools.FirstButtonWait);
+        Pulse.Make(Need(tools.FirstButtonName));
     }
 
     /// <summary>
-    /// A tool button's sequence: the button stops pulsing, the tool moves to its working place,
-    /// and a second later it is handed out.
+    /// A tool button's sequence: the button stops pulsing, its tool moves to its working place,
+    /// and a second later the next tool is handed out.
     /// </summary>
-    protected IEnumerator HandOutTool(string buttonName, string toolName, TweenRequest moveIntoPlace)
+    protected IEnumerator HandOut(string buttonName)
     {
         yield return Wait.Seconds(0.001f);
+        var tools = Tools ?? throw new InvalidOperationException($"{GetType().Name} has no tool panel");
         Pulse.Remove(Need(buttonName));
-        Tweens.Start(Need(toolName), moveIntoPlace);
+        if (tools.Button(buttonName).Tool is { } tool && tools.ToolMove is { } move) Tweens.Start(Need(tool), move);
         yield return Wait.Seconds(1f);
         Adding();
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TinyGarage.Platform;
 
 namespace TinyGarage.Game.Stations.Wash;
 
@@ -10,16 +9,6 @@ namespace TinyGarage.Game.Stations.Wash;
 /// </summary>
 public static class WashScene
 {
-    // The tool panel: hidden below the screen, it slides up to y -2.554 between the wheels.
-    private static readonly Vector2 PanelWaits = new(StationStage.ArrivedCarOrigin.X, -4.4f);
-    private static readonly Vector2 PanelSize = new(3.4f, 0.84f);
-    private const float ButtonSize = 0.98f;
-    private const float ButtonSpacing = 1.1f;
-    private const float ButtonsRaised = 0.12f;
-
-    // The tools wait straight under their working place, so the move up ends within the second before they are handed out.
-    private static readonly Vector2 ToolTray = new(SaloonObj.ToolPlace.X, -4.55f);
-
     // Water and bubbles are drawn over the car and the panel, just under the held tool that makes them.
     private const int SplashOrder = DragTool.HeldSortingOrder - 1;
 
@@ -45,13 +34,12 @@ public static class WashScene
         var stage = StationStage.Build<SaloonObj>(e, "scenes/washbay", (car, model, k) => DressCar(e, car, model, k));
         Roller<spoungemo>(e, "LeftRoller", LeftHinge, restAngle: 240f);
         Roller<brushMov>(e, "RightRoller", RightHinge, restAngle: 340f);
-        ToolPanel(e, stage.Controller);
         var shower = Shower(e);
         var sponge = Sponge(e);
-        var cleaner = Tool(e, "Cleaner", "tools/cleaner", new Vector2(1.36f, 1.32f), new Vector2(1.2f, 1.1f));
-        stage.Controller.Get<SaloonObj>()!.Drag = [shower, sponge, shower, cleaner];
-        StationStage.Cue(e, "SpraySound", "spray", loop: true, volume: 0.7f);
-        StationStage.Cue(e, "RubSound", "rub", loop: true, volume: 0.8f);
+        var cleaner = Tool(e, SaloonObj.Cleaner, "tools/cleaner", new Vector2(1.36f, 1.32f), new Vector2(1.2f, 1.1f));
+        stage.Controller.Drag = [shower, sponge, shower, cleaner];
+        StationStage.Cue(e, Cues.SpraySound, "spray", loop: true, volume: 0.7f);
+        StationStage.Cue(e, Cues.RubSound, "rub", loop: true, volume: 0.8f);
     }
 
     /// <summary>Each car comes in with mud, and with its drops and foam patches waiting invisible over the body.</summary>
@@ -66,7 +54,7 @@ public static class WashScene
     /// <summary>"Dirt": mud splashes and dust, visible from the start.</summary>
     private static void Dirt(Engine e, SceneObject car, CarModel model, Random random)
     {
-        var dirt = e.Create("Dirt", car);
+        var dirt = e.Create(SaloonObj.Dirt, car);
         var (spots, spacing) = Spread(model.Body, DirtSpots);
         for (var i = 0; i < spots.Count; i++)
         {
@@ -81,7 +69,7 @@ public static class WashScene
     /// <summary>"Drops": water drops all over the body, transparent until the shower sprays.</summary>
     private static void Drops(Engine e, SceneObject car, CarModel model, Random random)
     {
-        var drops = e.Create("Drops", car);
+        var drops = e.Create(SaloonObj.Drops, car);
         var (points, spacing) = Spread(model.Body, DropCount);
         for (var i = 0; i < points.Count; i++)
         {
@@ -98,7 +86,7 @@ public static class WashScene
     /// </summary>
     private static void Soap(Engine e, SceneObject car, CarModel model, int count, Random random)
     {
-        var soap = e.Create("Soap", car);
+        var soap = e.Create(SaloonObj.Soap, car);
         var (points, spacing) = Spread(model.Body, count);
         var foamSize = new Vector2(2.2f, 1.75f) * spacing;
         for (var i = 0; i < points.Count; i++)
@@ -116,36 +104,14 @@ public static class WashScene
         }
     }
 
-    /// <summary>"Buttons": the panel with the three tool buttons, all switched off until their turn.</summary>
-    private static void ToolPanel(Engine e, SceneObject controller)
-    {
-        var panel = StationStage.SpriteObject(e, "Buttons", "ui/panel", PanelSize, Layers.Panel, null, PanelWaits);
-        (string Name, string Art, string Method)[] buttons =
-        [
-            ("WaterBtn", "ui/btn_water", nameof(SaloonObj.WaterBtnClick)),
-            ("SpongeBtn", "ui/btn_sponge", nameof(SaloonObj.SpongeBtnClick)),
-            ("CleanerBtn", "ui/btn_cleaner", nameof(SaloonObj.CleanerBtnClick)),
-        ];
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var (name, art, method) = buttons[i];
-            var at = new Vector2((i - 1) * ButtonSpacing, ButtonsRaised);
-            StationStage.Button(e, name, art, new Vector2(ButtonSize), controller, method, panel, at);
-        }
-    }
-
-    /// <summary>A tool waiting in its tray below the screen, with the collider the child grabs it by.</summary>
-    private static SceneObject Tool(Engine e, string name, string art, Vector2 size, Vector2 grip, bool trigger = false)
-    {
-        var tool = StationStage.SpriteObject(e, name, art, size, Layers.Tools, null, ToolTray);
-        tool.Add(new BoxCollider { Size = new Vector3(grip, 0.2f), IsTrigger = trigger });
-        return tool;
-    }
+    /// <summary>A tool waiting in its tray below its working place, with the collider the child grabs it by.</summary>
+    private static SceneObject Tool(Engine e, string name, string art, Vector2 size, Vector2 grip, bool trigger = false) =>
+        StationStage.WaitingTool(e, name, art, size, SaloonObj.ToolPlace.X, grip, trigger);
 
     /// <summary>"Shower": child 0 is its spray, a fan of water with drops flying from the nozzle, off until it sprays.</summary>
     private static SceneObject Shower(Engine e)
     {
-        var shower = Tool(e, "Shower", "tools/shower", new Vector2(1.41f), new Vector2(1.2f));
+        var shower = Tool(e, SaloonObj.Shower, "tools/shower", new Vector2(1.41f), new Vector2(1.2f));
         var spray = StationStage.SpriteObject(e, "Spray", "tools/spray", new Vector2(1.8f), SplashOrder, shower, Nozzle);
         spray.Get<Sprite>()!.Pivot = new Vector2(0.04f, 0.96f);
         var water = spray.Add(new ParticleEffect
@@ -164,7 +130,7 @@ public static class WashScene
             SortingOrder = SplashOrder,
         });
         water.Colours.Clear();
-        water.Colours.AddRange([Colour.White, Colour.FromHex("#d6f1ff")]);
+        water.Colours.AddRange(Palettes.Water);
         spray.Add(new WashStream());
         spray.SetActive(false);
         return shower;
@@ -173,7 +139,7 @@ public static class WashScene
     /// <summary>"Sponge": its trigger foams the patches it touches; bubbles rise from it while it rubs over the car.</summary>
     private static SceneObject Sponge(Engine e)
     {
-        var sponge = Tool(e, "Sponge", "tools/sponge", new Vector2(1.5f, 1.28f), new Vector2(1.5f, 1.28f), trigger: true);
+        var sponge = Tool(e, SaloonObj.Sponge, "tools/sponge", new Vector2(1.5f, 1.28f), new Vector2(1.5f, 1.28f), trigger: true);
         sponge.Add(new spongeDetect());
         var bubbles = e.Create("SpongeBubbles", sponge);
         bubbles.Add(new ParticleEffect
@@ -192,7 +158,7 @@ public static class WashScene
             SizeMax = 0.3f,
             SortingOrder = SplashOrder,
         });
-        bubbles.Add(new WashStream { While = () => Cue.IsPlaying(e, "RubSound") && SaloonDrag.InCarArea(sponge.Transform.Position) });
+        bubbles.Add(new WashStream { While = () => Cue.IsPlaying(e, Cues.RubSound) && SaloonDrag.InCarArea(sponge.Transform.Position) });
         return sponge;
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using TinyGarage.Game;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Tests.Game;
+namespace TinyGarage.Tests.Game.Stations.Dent;
 
 /// <summary>The dent station played by pointer, one step of the child's at a time.</summary>
 internal sealed class DentPlay

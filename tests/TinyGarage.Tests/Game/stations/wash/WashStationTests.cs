@@ -3,7 +3,7 @@ using TinyGarage.Game;
 using TinyGarage.Game.Scenes;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Tests.Game;
+namespace TinyGarage.Tests.Game.Stations.Wash;
 
 public class WashStationTests
 {

@@ -1,6 +1,6 @@
 using TinyGarage.Game;
 
-namespace TinyGarage.Tests.Game;
+namespace TinyGarage.Tests.Game.Frame;
 
 public class GameStateTests
 {

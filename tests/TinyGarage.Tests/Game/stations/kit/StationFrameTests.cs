@@ -3,14 +3,15 @@ using TinyGarage.Game;
 using TinyGarage.Game.Scenes;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Tests.Game;
+namespace TinyGarage.Tests.Game.Stations.Kit;
 
 public class StationFrameTests
 {
     public static TheoryData<string, string> NextScenes()
     {
         var data = new TheoryData<string, string>();
-        for (var i = 0; i < SceneCatalog.Stations.Length - 1; i++) data.Add(SceneCatalog.Stations[i], SceneCatalog.Stations[i + 1]);
+        var stations = SceneCatalog.Stations.ToArray();
+        for (var i = 0; i < stations.Length - 1; i++) data.Add(stations[i], stations[i + 1]);
         return data;
     }
 

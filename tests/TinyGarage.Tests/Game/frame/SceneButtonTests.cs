@@ -2,7 +2,7 @@ using System.Numerics;
 using TinyGarage.Game;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Tests.Game;
+namespace TinyGarage.Tests.Game.Frame;
 
 public class SceneButtonTests
 {
