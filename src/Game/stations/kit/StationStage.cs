@@ -31,14 +31,15 @@ public static class StationStage
     /// camera, background, the chosen car dressed by <paramref name="dressCar"/>, celebrations,
     /// cues, the board with its hint and tool panel when the station has one, and the Next button.
     /// </summary>
-    public static Stage<T> Build<T>(Engine e, string background, Action<SceneObject, CarModel, int>? dressCar = null)
+    public static Stage<T> Build<T>(Engine e, string background, Action<SceneObject, CarModel, int>? dressCar = null,
+        Action<SceneObject, CarModel, int>? beforeBody = null)
         where T : StationController<T>, new()
     {
         Camera(e);
         Backdrop(e, background);
         var controllerObj = e.Create(Names.Controller);
         var controller = controllerObj.Add(new T());
-        var cars = Cars(e, dressCar);
+        var cars = Cars(e, dressCar, beforeBody);
         Celebrations(e);
         CommonCues(e);
         SceneObject? board = null;
@@ -118,7 +119,8 @@ public static class StationStage
     /// <c>carNmbr</c>) is built, with its variant groups and what the station adds. The scene is
     /// built anew on each load, after the car was chosen.
     /// </summary>
-    public static SceneObject Cars(Engine e, Action<SceneObject, CarModel, int>? dressCar)
+    /// <param name="beforeBody">what comes before the body among the car's children (the show's sparkles, child 0)</param>
+    public static SceneObject Cars(Engine e, Action<SceneObject, CarModel, int>? dressCar, Action<SceneObject, CarModel, int>? beforeBody = null)
     {
         var cars = e.Create(Names.Cars);
         cars.Transform.LocalPosition = new Vector3(CarsStartX, 0, 0);
@@ -130,6 +132,7 @@ public static class StationStage
             car.SetActive(false);
             if (k != chosen) continue;
             var model = CarCatalog.All[k];
+            beforeBody?.Invoke(car, model, k);
             CarDressing.Body(e, car, model);
             CarDressing.VariantGroups(e, car, model);
             dressCar?.Invoke(car, model, k);
