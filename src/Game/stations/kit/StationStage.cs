@@ -167,25 +167,9 @@ public static class StationStage
     }
 
     private static ParticleEffect Burst(Engine e, SceneObject parent, string name, string asset, IEnumerable<Colour> colours,
-        int burst, (float Min, float Max) speed, float direction, float spread)
-    {
-        var o = e.Create(name, parent);
-        var fx = o.Add(new ParticleEffect
-        {
-            AssetId = asset,
-            Burst = burst,
-            SpeedMin = speed.Min,
-            SpeedMax = speed.Max,
-            Direction = direction,
-            Spread = spread,
-            LifeMin = 0.9f,
-            LifeMax = 1.6f,
-            SortingOrder = Layers.Particles,
-        });
-        fx.Colours.Clear();
-        fx.Colours.AddRange(colours);
-        return fx;
-    }
+        int burst, (float Min, float Max) speed, float direction, float spread) =>
+        Emitter.Add(e.Create(name, parent), asset, colours, Layers.Particles, speed, life: (0.9f, 1.6f), size: (0.15f, 0.3f),
+            direction, spread, burst: burst);
 
     public static SceneObject Cue(Engine e, string name, string clip, bool loop = false, bool playOnStart = false, SceneObject? parent = null, float volume = 1f)
     {
