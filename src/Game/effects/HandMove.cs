@@ -2,7 +2,7 @@ using TinyGarage.Platform;
 
 namespace TinyGarage.Game;
 
-/// <summary>A hint hand that bobs 0.1 down and back from where it starts.</summary>
+/// <summary>A hint hand that bobs 0.1 down from where it starts and back, for ever.</summary>
 public sealed class HandMove : Script
 {
     protected override void Start()
