@@ -52,6 +52,7 @@ public static class WashScene
         stage.Controller.Get<SaloonObj>()!.Drag = [shower, sponge, shower, cleaner];
         StationStage.Cue(e, "SpraySound", "spray", loop: true, volume: 0.7f);
         StationStage.Cue(e, "RubSound", "rub", loop: true, volume: 0.8f);
+        HoseReel.Build(e);
     }
 
     /// <summary>Each car comes in with mud, and with its drops and foam patches waiting invisible over the body.</summary>

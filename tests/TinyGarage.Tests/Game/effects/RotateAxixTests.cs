@@ -1,5 +1,6 @@
 using System.Numerics;
 using TinyGarage.Game;
+using TinyGarage.Game.Scenes;
 using TinyGarage.Platform;
 using TinyGarage.Tests.Platform;
 
@@ -53,5 +54,18 @@ public class RotateAxixTests
         host.Step();
         host.RunFor(0.5f);
         Assert.Equal(0f, EffectRig.AngleBetween(startAngle + turn, wheel.Transform.EulerAngles.Z), 2);
+    }
+
+    [Fact]
+    public void The_wash_bays_hose_reel_winds_round_under_the_finger()
+    {
+        var game = new GameFixture().Load("3Washing");
+        game.WaitForArrival();
+        var reel = game.Get("HoseReel");
+        var at = (float degrees) => HoseReel.At + 0.45f * new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
+
+        game.Host.DragFrom(at(-60f), Enumerable.Range(1, 20).Select(i => at(-60f + 90f * i / 20)).ToList(), seconds: 0.5f);
+
+        Assert.Equal(90f, EffectRig.AngleBetween(0f, reel.Transform.EulerAngles.Z), 1);
     }
 }
