@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>An arrow that breathes: its width narrows to 0.98 and back, slowly, for ever.</summary>
 public sealed class ArrowEffect : Script

@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>
 /// The background music object, "BgSound": the looping tune, under every other sound,
@@ -28,5 +28,5 @@ public static class BackgroundMusic
     }
 
     /// <summary>Gives every scene the game loads a music object, whichever scene the game opens with.</summary>
-    public static void PlaceInEveryScene(Engine engine) => engine.Scenes.Built += _ => Place(engine);
+    public static void PlaceInEveryScene(Engine engine) => engine.Scenes.AddToEveryScene(e => Place(e));
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>A sprite that twinkles at random: hidden, then shown, each for up to a second.</summary>
 public sealed class BlinkEffect : Script

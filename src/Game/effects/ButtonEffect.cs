@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>A button that wobbles: it tips to 7 degrees and back, for ever.</summary>
 public sealed class ButtonEffect : Script

@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>An arrow that points down by dipping 0.2 below where it starts and back, twice a second.</summary>
 public sealed class DownArrowEffect : Script

@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>A hint hand that nudges 0.1 to the left of where it starts and back, for ever.</summary>
 public sealed class HandRight : Script

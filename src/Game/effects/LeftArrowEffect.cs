@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>An arrow that nudges 0.2 to the right of where it starts and back, twice a second.</summary>
 public sealed class LeftArrowEffect : Script

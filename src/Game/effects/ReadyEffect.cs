@@ -1,7 +1,7 @@
 using System.Collections;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>A sprite that flashes: hidden for 0.2 s, shown for 0.2 s, for ever.</summary>
 public sealed class ReadyEffect : Script

@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>
 /// A very long, slow clockwise spin: a nudge of 5 degrees, then a turn to -15000 degrees at

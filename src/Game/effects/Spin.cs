@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>The steady turn shared by the wheels and the spinning decorations.</summary>
 internal static class Spin

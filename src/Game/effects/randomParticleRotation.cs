@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>Gives its object a fresh random turn each time it is enabled, so repeated sparkles never look alike.</summary>
 public sealed class randomParticleRotation : Script

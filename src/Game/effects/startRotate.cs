@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>A steady clockwise spin of 30 degrees per second, frame by frame.</summary>
 public sealed class startRotate : Script

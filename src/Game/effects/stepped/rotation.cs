@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects.Stepped;
 
 /// <summary>
 /// Turns its object by fixed steps, one every 0.0167 s (a step per frame at 60 frames a

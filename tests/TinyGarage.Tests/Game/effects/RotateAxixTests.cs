@@ -1,6 +1,5 @@
 using System.Numerics;
 using TinyGarage.Game;
-using TinyGarage.Game.Scenes;
 using TinyGarage.Platform;
 using TinyGarage.Tests.Platform;
 

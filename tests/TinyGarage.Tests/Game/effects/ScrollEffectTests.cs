@@ -78,4 +78,19 @@ public class ScrollEffectTests
         scroll.Enabled = false;
         Assert.Equal(new Vector2(0.3f, 0.7f), picture.TextureOffset);
     }
+
+    [Fact]
+    public void A_scene_with_a_scrolling_background_but_without_its_particle_streams_fails_its_build()
+    {
+        var rig = new Rig(scenes => scenes.Register("Popup", 0, e =>
+        {
+            e.Create("collision").Add(new ParticleEffect());
+            var sky = e.Create("Sky");
+            sky.Add(new Sprite());
+            sky.Add(new bgScrollling { speed = 0.1f });
+        }));
+        var error = Assert.Throws<SceneBuildException>(() => rig.Host.Load("Popup"));
+        Assert.Contains("'partical1'", error.Message);
+        Assert.DoesNotContain("'collision'", error.Message);
+    }
 }

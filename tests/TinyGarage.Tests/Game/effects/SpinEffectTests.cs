@@ -1,5 +1,5 @@
 using System.Numerics;
-using TinyGarage.Game;
+using TinyGarage.Game.Effects.Stepped;
 using TinyGarage.Platform;
 using TinyGarage.Tests.Platform;
 
