@@ -21,8 +21,8 @@ public sealed class Done_BGScroller : Script
 
     protected override void Start() => startPosition = Transform.Position;
 
-    protected override void Update() => Transform.Position = startPosition + new Vector3(-1f, 0f, 0f) * Repeat((float)Time.Now * scrollSpeed, tileSizeZ);
+    protected override void Update() => Transform.Position = startPosition + new Vector3(-1f, 0f, 0f) * Repeat(Time.Now * scrollSpeed, tileSizeZ);
 
-    /// <summary>Wraps <paramref name="t"/> into 0 … <paramref name="length"/>; a tile of no length never moves.</summary>
-    internal static float Repeat(float t, float length) => length > 0f ? t - MathF.Floor(t / length) * length : 0f;
+    /// <summary>Wraps <paramref name="t"/> into 0 … <paramref name="length"/>, in double precision so a long session stays smooth; a tile of no length never moves.</summary>
+    internal static float Repeat(double t, float length) => length > 0f ? (float)(t - Math.Floor(t / length) * length) : 0f;
 }

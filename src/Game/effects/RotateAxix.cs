@@ -31,7 +31,7 @@ public sealed class RotateAxix : Script
         var camera = Engine.MainCamera ?? throw new InvalidOperationException($"'{Owner.Name}' is turned by a finger, but the scene has no camera");
         var centre = camera.WorldToScreen(Transform.Position);
         var finger = Input.PointerPosition;
-        // Screen points count y downwards; turned round, a finger going anticlockwise turns the object anticlockwise.
+        // Screen points count y downwards; flipped, a finger going anticlockwise turns the object anticlockwise.
         return Angle(finger.X - centre.X, centre.Y - finger.Y);
     }
 

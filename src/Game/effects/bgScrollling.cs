@@ -39,7 +39,7 @@ public sealed class bgScrollling : Script, IDeclaresNames
 
     protected override void Update()
     {
-        var r = Done_BGScroller.Repeat((float)Time.Now * speed, 1f);
+        var r = Done_BGScroller.Repeat(Time.Now * speed, 1f);
         Picture.TextureOffset = new Vector2(r, 0f);
         if (Engine.Logs(LogLevel.Debug)) Engine.Log("X1 :" + r.ToString(CultureInfo.InvariantCulture));
     }

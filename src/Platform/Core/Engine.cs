@@ -62,12 +62,13 @@ public sealed class Engine
     public GameRandom Random { get; }
     public Action<string> Log { get; }
 
-    /// <summary>The most detailed level of line that <see cref="Log"/> is given.</summary>
+    /// <summary>The most detailed level of line the game writes to <see cref="Log"/>.</summary>
     public LogLevel LogLevel { get; set; }
 
     /// <summary>
-    /// Whether lines of <paramref name="level"/> are written. Code that would log every frame
-    /// asks first, so a normal run neither floods the log nor formats lines nobody reads.
+    /// Whether lines of <paramref name="level"/> are to be written. Code with lines finer than
+    /// <see cref="LogLevel.Info"/> asks first, so a normal run neither floods the log nor
+    /// formats lines nobody reads.
     /// </summary>
     public bool Logs(LogLevel level) => level <= LogLevel;
 

@@ -6,6 +6,6 @@ public enum LogLevel
     /// <summary>What a player or a tester should see: failures, missing assets, start-up figures.</summary>
     Info,
 
-    /// <summary>Debugging lines written every frame or every touch; off unless asked for.</summary>
+    /// <summary>Debugging lines, such as those written every frame; off unless asked for.</summary>
     Debug,
 }
