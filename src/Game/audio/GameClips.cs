@@ -23,6 +23,7 @@ public static class GameClips
         clips.Add("hammer", Hammer());
         clips.Add("click", Click());
         clips.Add("music", Music());
+        clips.Add("applause", Applause());
     }
 
     private static SoundRecipe Bell(string note, float ring, float gain) => new SynthLayer()
@@ -94,6 +95,12 @@ public static class GameClips
         .Add(new SynthTone { From = 1300f, To = 950f, Seconds = 0.045f, Envelope = Envelope.Pluck(0.045f), Gain = 0.4f })
         .Add(new SynthNoise { Seconds = 0.012f, Envelope = Envelope.Pluck(0.012f), Lowpass = 3000f, Gain = 0.15f, Seed = 23 });
 
+    /// <summary>A happy crowd clapping along: soft hand claps scattered in two layers, under a warm murmur.</summary>
+    private static SoundRecipe Applause() => new SynthLoop(new SynthLayer()
+        .Add(new SynthNoise { Seconds = 2.2f, Envelope = Envelope.Flat, GrainsPerSecond = 28f, GrainLength = 0.018f, Highpass = 900f, Lowpass = 5000f, Gain = 0.28f, Seed = 29 })
+        .Add(new SynthNoise { Seconds = 2.2f, Envelope = Envelope.Flat, GrainsPerSecond = 17f, GrainLength = 0.025f, Highpass = 600f, Lowpass = 3500f, Gain = 0.22f, Seed = 31 })
+        .Add(new SynthNoise { Seconds = 2.2f, Envelope = Envelope.Flat, Highpass = 300f, Lowpass = 1200f, TremoloRate = 3f, TremoloDepth = 0.3f, Gain = 0.05f, Seed = 37 }), seconds: 2f, crossfade: 0.1f);
+
     /// <summary>
     /// Fifteen bouncy seconds in C for the background: a skipping tune over an oom-pah bass
     /// and off-beat chords (C, A minor, F, G twice, the second time ending home on C), with a
@@ -123,7 +130,7 @@ public static class GameClips
         var beat = 60f / bpm;
         var music = new SynthLayer { Seconds = tune.Duration }.Add(tune);
         for (var i = 0; i < (int)tune.Beats; i++)
-            music.Add(new SynthNoise { Seconds = 0.05f, Envelope = Envelope.Pluck(0.05f), Highpass = 5000f, Lowpass = 9000f, Gain = 0.05f, Seed = 29 }, at: (i + 0.5f) * beat);
+            music.Add(new SynthNoise { Seconds = 0.05f, Envelope = Envelope.Pluck(0.05f), Highpass = 5000f, Lowpass = 9000f, Gain = 0.05f, Seed = 41 }, at: (i + 0.5f) * beat);
         return music;
     }
 }
