@@ -1,6 +1,3 @@
-using TinyGarage.Game;
-using TinyGarage.Platform;
-
 namespace TinyGarage.Tests.Game.Effects;
 
 public class BackgroundMusicTests

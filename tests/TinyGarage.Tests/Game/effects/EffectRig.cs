@@ -1,4 +1,3 @@
-using TinyGarage.Platform;
 using TinyGarage.Tests.Platform;
 
 namespace TinyGarage.Tests.Game.Effects;

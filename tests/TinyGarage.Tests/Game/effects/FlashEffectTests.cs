@@ -1,5 +1,3 @@
-using TinyGarage.Game;
-using TinyGarage.Platform;
 using TinyGarage.Tests.Platform;
 
 namespace TinyGarage.Tests.Game.Effects;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using TinyGarage.Game;
-using TinyGarage.Platform;
 using TinyGarage.Tests.Platform;
 
 namespace TinyGarage.Tests.Game.Effects;

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using TinyGarage.Game;
-using TinyGarage.Platform;
 using TinyGarage.Tests.Platform;
 
 namespace TinyGarage.Tests.Game.Effects;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using TinyGarage.Game.Effects.Stepped;
-using TinyGarage.Platform;
 using TinyGarage.Tests.Platform;
 
 namespace TinyGarage.Tests.Game.Effects;
