@@ -12,6 +12,11 @@ internal static class GameReset
     {
         GameManager.instance = null;
         SoundController.inst = null;
+        MobAdsNetwork.instance = null;
+        MobAdsNetwork.bannerView = null;
+        MobAdsNetwork.interstitial = null;
+        MobAdsNetwork.rewardedAd = null;
+        BuildSettings.Current = new BuildSettings();
         foreach (var type in typeof(GameReset).Assembly.GetTypes())
         {
             if (type.ContainsGenericParameters) continue;

@@ -11,6 +11,9 @@ public sealed class EngineServices
     public Action<string>? Log { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
     public ClipLibrary? Clips { get; init; }
+
+    /// <summary>The advertising service; without one the engine serves its own house ads.</summary>
+    public Func<Engine, IAdService>? Ads { get; init; }
 }
 
 /// <summary>
@@ -42,6 +45,7 @@ public sealed class Engine
         Physics = new Physics(this);
         Scenes = new SceneManager(this);
         pointer = new PointerDispatch(this);
+        Ads = services.Ads?.Invoke(this) ?? new LocalAdService(this);
     }
 
     public GameTime Time { get; }
@@ -57,6 +61,7 @@ public sealed class Engine
     public Preferences Prefs { get; }
     public GameRandom Random { get; }
     public Action<string> Log { get; }
+    public IAdService Ads { get; }
 
     /// <summary>Pixel size of the game's 16:9 view; screen points are measured in it.</summary>
     public (float Width, float Height) ScreenSize { get; set; } = (1280, 720);

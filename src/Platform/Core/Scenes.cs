@@ -30,6 +30,9 @@ public sealed class SceneManager
 
     public IEnumerable<string> Names => byIndex.OrderBy(p => p.Key).Select(p => p.Value);
 
+    /// <summary>Called after a scene is built, before <see cref="Built"/>: kept objects that follow the new camera take their place here.</summary>
+    public event Action<string>? Arranging;
+
     /// <summary>Called after a scene is built, before its first frame (the renderer loads its art here).</summary>
     public event Action<string>? Built;
 
@@ -72,6 +75,7 @@ public sealed class SceneManager
         CurrentName = name;
         byName[name].Build(engine);
         CheckBindings(name);
+        Arranging?.Invoke(name);
         Built?.Invoke(name);
     }
 
