@@ -4,7 +4,4 @@ public enum AdSize
 {
     /// <summary>The full width of the screen, as high as the service finds right for it.</summary>
     SmartBanner,
-
-    /// <summary>A fixed strip, centred.</summary>
-    Standard,
 }

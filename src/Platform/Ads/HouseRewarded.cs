@@ -5,12 +5,8 @@ internal sealed class HouseRewarded(LocalAdService service, string unitId) : Hou
 {
     public static readonly AdReward Reward = new("star", 1);
 
-    public event Action? Loaded;
-    public event Action<string>? FailedToLoad;
-    public event Action? Opening;
     public event Action<string>? FailedToShow;
     public event Action<AdReward>? RewardEarned;
-    public event Action? Closed;
 
     public bool Rewarded { get; private set; }
 
@@ -21,9 +17,5 @@ internal sealed class HouseRewarded(LocalAdService service, string unitId) : Hou
         Service.Post(() => RewardEarned?.Invoke(Reward));
     }
 
-    protected override void RaiseLoaded() => Loaded?.Invoke();
-    protected override void RaiseFailedToLoad(string message) => FailedToLoad?.Invoke(message);
-    internal override void RaiseOpening() => Opening?.Invoke();
-    internal override void RaiseClosed() => Closed?.Invoke();
     protected override void RefuseShow(string reason) => Service.Post(() => FailedToShow?.Invoke(reason));
 }

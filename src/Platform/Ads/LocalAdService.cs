@@ -90,7 +90,7 @@ public sealed class LocalAdService : IAdService
     public IBannerAd CreateBanner(string unitId, AdSize size, AdPosition position)
     {
         Note($"banner create {unitId}");
-        var banner = new HouseBanner(this, unitId, size, position);
+        var banner = new HouseBanner(this, unitId, position);
         banners.Add(banner);
         EnsureLayer();
         return banner;
