@@ -146,13 +146,8 @@ public sealed class ParentGate : Script
         obj.Add(new SceneButton { targetObject = Owner, TouchUp = method, ObjectNumber = number, targetScale = pressScale, buttonPressedSound = "click" });
     }
 
-    private SceneObject Art(string name, string asset, Vector2 size, int order, SceneObject parent, Vector3 at)
-    {
-        var obj = Engine.Create(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.Add(new Sprite { AssetId = asset, Size = size, SortingOrder = order });
-        return obj;
-    }
+    private SceneObject Art(string name, string asset, Vector2 size, int order, SceneObject parent, Vector3 at) =>
+        Scenes.StationStage.SpriteObject(Engine, name, asset, size, order, parent, new Vector2(at.X, at.Y), at.Z);
 
     private TextLabel Label(string name, string text, SceneObject parent, Vector3 at, float size, int order)
     {
