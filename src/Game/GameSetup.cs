@@ -12,6 +12,7 @@ public static class GameSetup
         Scenes.SceneCatalog.Register(engine.Scenes);
         Audio.GameClips.Register(engine.Clips);
         SoundController.Inst.Use(engine);
+        BackgroundMusic.PlaceInEveryScene(engine);
         HouseAdSetup.Install(engine, BuildSettings.Current);
         AdsPreview.Register(engine.Scenes);
     }

@@ -1,6 +1,5 @@
-using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Ads;
 
 /// <summary>
 /// A scene for looking at the house ads and the parent gate in the window
@@ -23,7 +22,7 @@ public sealed class AdsPreview : Script
 
     private static void Build(Engine e)
     {
-        Scenes.WashScene.Build(e);
+        WashScene.Build(e);
         // The ads answer at once here; only the close button keeps its wait.
         if (e.Ads is LocalAdService local) local.Settings = local.Settings with { InitialiseSeconds = 0, LoadSeconds = 0 };
         e.Create("MobAdsNetwork").Add(new MobAdsNetwork());

@@ -1,4 +1,4 @@
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Ads;
 
 /// <summary>The banner state the game asked for last.</summary>
 public enum BannerStatus

@@ -1,8 +1,6 @@
 using System.Numerics;
-using TinyGarage.Game.Scenes;
-using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Ads;
 
 /// <summary>
 /// Gives the engine's house-ad service the build's settings and the game's own look: the

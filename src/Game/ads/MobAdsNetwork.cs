@@ -1,7 +1,6 @@
 using System.Collections;
-using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Ads;
 
 /// <summary>
 /// The one object through which the game uses the advertising service. It lives on an object

@@ -1,8 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Frame;
 
 /// <summary>
 /// The settings of a build, read once at start from <see cref="FileName"/> beside the game:

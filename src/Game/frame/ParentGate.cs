@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Frame;
 
 /// <summary>
 /// Stands before every link that leaves the game: a small panel asks a sum that a reading
@@ -147,7 +146,7 @@ public sealed class ParentGate : Script
     }
 
     private SceneObject Art(string name, string asset, Vector2 size, int order, SceneObject parent, Vector3 at) =>
-        Scenes.StationStage.SpriteObject(Engine, name, asset, size, order, parent, new Vector2(at.X, at.Y), at.Z);
+        StationStage.SpriteObject(Engine, name, asset, size, order, parent, new Vector2(at.X, at.Y), at.Z);
 
     private TextLabel Label(string name, string text, SceneObject parent, Vector3 at, float size, int order)
     {
