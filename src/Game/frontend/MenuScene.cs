@@ -9,8 +9,8 @@ namespace TinyGarage.Game.Frontend;
 /// </summary>
 public static class MenuScene
 {
-    /// <summary>The menu panel waits above the screen until the logo hands over.</summary>
-    private static readonly Vector3 MenuWaits = new(0f, 7.4f, 0f);
+    /// <summary>The menu panel waits high above the screen, its buttons too, until the logo hands over.</summary>
+    private static readonly Vector3 MenuWaits = new(0f, 14f, 0f);
 
     // Overlays sit nearer the camera than the menu, so they take the touches meant for what lies behind.
     private const float NoticeZ = -3f;
@@ -24,6 +24,8 @@ public static class MenuScene
 
     public static void Build(Engine e)
     {
+        // The advertising facade comes with the first scene and stays for good; a later copy removes itself.
+        e.Create("MobAdsNetwork").Add(new MobAdsNetwork());
         var camera = StationStage.Camera(e);
         var menu = camera.Add(new mainmenu());
         StationStage.Cue(e, mainmenu.Sound, "click");
@@ -47,7 +49,7 @@ public static class MenuScene
             var word = StationStage.SpriteObject(e, name, art, new Vector2(name == Logo.Wup ? 2.7f : 3.1f, 1.5f), -90, intro, new Vector2(x, -0.4f));
             word.Transform.LocalScale = new Vector3(0f, 0f, 1f);
             var text = e.Create(name + "Text", word);
-            text.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
+            text.Transform.LocalPosition = new Vector3(0f, -0.12f, 0f);
             text.Add(new TextLabel { Text = name, FontSize = 0.85f, Colour = Colour.White, SortingOrder = -88 });
         }
         var hat = StationStage.SpriteObject(e, Logo.HatAnim, "frontend/hat0", new Vector2(1.9f, 1.5f), -89, intro, new Vector2(0f, 1.2f));
@@ -83,7 +85,7 @@ public static class MenuScene
         StationStage.Button(e, mainmenu.RateUs, "final/btn_rate", new Vector2(1.25f), camera, nameof(mainmenu.OnRateUs), panel,
             new Vector2(0.8f, -5.6f), MenuOrder + 10, enabled: true);
         StationStage.Button(e, mainmenu.PrivacyPolicy, "frontend/btn_privacy", new Vector2(0.9f), camera, nameof(mainmenu.privacyBtn), panel,
-            new Vector2(-5.75f, 3.0f), MenuOrder + 10);
+            new Vector2(-5.75f, -2.95f), MenuOrder + 10);
         return panel;
     }
 
@@ -113,7 +115,7 @@ public static class MenuScene
         StationStage.Button(e, "PolicyLink", "frontend/btn_policy", new Vector2(2.6f, 0.75f), camera, nameof(mainmenu.PolicyLink), notice,
             new Vector2(-2.1f, -2.1f), OverlayOrder + 2, enabled: true);
         var policyWords = e.Create("PolicyWords", e.Need("PolicyLink"));
-        policyWords.Transform.LocalPosition = new Vector3(0.25f, -0.12f, 0f);
+        policyWords.Transform.LocalPosition = new Vector3(0.25f, 0.02f, 0f);
         policyWords.Add(new TextLabel { Text = "Privacy policy", FontSize = 0.3f, Colour = Colour.FromHex("#2b2d42"), SortingOrder = OverlayOrder + 3 });
         StationStage.Button(e, "OkBtn", "frontend/btn_ok", new Vector2(1.5f), camera, nameof(mainmenu.okBtn), notice,
             new Vector2(2.4f, -2.0f), OverlayOrder + 2, enabled: true);
@@ -166,6 +168,7 @@ public static class MenuScene
     private static void Blocker(Engine e, SceneObject overlay, int order)
     {
         var dim = StationStage.SpriteObject(e, "Dim", "ui/dim", Screen, order, overlay, Vector2.Zero);
+        dim.Get<Sprite>()!.Colour = Colour.WhiteAlpha(0.55f);
         dim.Add(new BoxCollider { Size = new Vector3(Screen, 0.2f) });
     }
 }
