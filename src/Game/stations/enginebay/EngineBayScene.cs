@@ -21,6 +21,10 @@ public static class EngineBayScene
     private const int PanelOrder = 38;
     private const int ButtonOrder = 39;
 
+    /// <summary>The cars' paint, as in their art: the bay's body is painted to match the chosen car.</summary>
+    private static readonly IReadOnlyList<Colour> Paint =
+        [.. new[] { "#ff5c8a", "#3f6ff2", "#7cc43a", "#ff8a1f", "#9d4edd", "#1fc7b6", "#ffcc1a", "#f1f3fa", "#e8343f", "#1ec98f" }.Select(Colour.FromHex)];
+
     /// <summary>The bay view grows from this scale to full size when it pops up.</summary>
     private const float BayStartScale = 0.05f;
 
@@ -37,7 +41,7 @@ public static class EngineBayScene
     // until it is screwed down; the bottles hang tipped over their fillers.
     private static readonly Slot EngineSlot = new(EngineRepairObj.EnginePart, "engine/engine", new(2.5f, 2.1f), new(-0.9f, -0.15f));
     private static readonly Slot AcSlot = new(EngineRepairObj.Ac, "engine/ac", new(1.6f, 1.7f), new(-3.3f, 0.5f));
-    private static readonly Slot WiresSlot = new(EngineRepairObj.Wires, "engine/wires", new(2.5f, 0.95f), new(-2.1f, 1.35f), Order: FittedOnTopOrder);
+    private static readonly Slot WiresSlot = new(EngineRepairObj.Wires, "engine/wires", new(2.5f, 0.95f), new(-2.05f, 1.22f), Order: FittedOnTopOrder);
     private static readonly Slot BatterySlot = new(EngineRepairObj.Battery, "engine/battery", new(1.7f, 1.4f), new(2.2f, -0.75f));
     private static readonly Slot ClipSlot = new(EngineRepairObj.BatteryClip, "engine/clip", new(0.95f, 0.36f), new(2.2f, -0.5f), Turn: 20f, Order: FittedOnTopOrder);
     private static readonly Slot BWiresSlot = new(EngineRepairObj.BWires, "engine/bwires", new(2.9f, 0.9f), new(1.49f, 0.14f), Order: FittedOnTopOrder);
@@ -115,6 +119,10 @@ public static class EngineBayScene
     {
         var p = EngineRepairObj.Panel;
         var bay = StationStage.SpriteObject(e, p.Panel, p.PanelArt, p.PanelSize, BayOrder, null, p.PanelWaits);
+        // The car's painted front, then the inside of the bay over it; a little nearer each, to be drawn in that order.
+        var body = StationStage.SpriteObject(e, "BayBody", "engine/bay_body", p.PanelSize, BayOrder, bay, Vector2.Zero, z: -0.01f);
+        body.Get<Sprite>()!.Colour = Paint[GameManager.Instance.carNmbr];
+        StationStage.SpriteObject(e, "BayInside", "engine/bay_inside", p.PanelSize, BayOrder, bay, Vector2.Zero, z: -0.02f);
         bay.Transform.LocalScale = new Vector3(BayStartScale, BayStartScale, 1f);
         bay.SetActive(false);
         return bay;
