@@ -14,9 +14,14 @@ internal sealed class EnginePlay
     /// <summary>From a bottle's snap until the next filling button pulses: 7.5 s for the oil, 8 s for the water.</summary>
     public const float PourRun = 8.2f;
 
-    public EnginePlay(int car = 0)
+    public EnginePlay(int car = 0) : this(new GameFixture(car: car).Load("5EngineRepairing"))
     {
-        Game = new GameFixture(car: car).Load("5EngineRepairing");
+    }
+
+    /// <summary>Goes on in a game that has just arrived at the engine station.</summary>
+    public EnginePlay(GameFixture game)
+    {
+        Game = game;
         Host.Step(); // the controller starts and sends the car on its way
     }
 
