@@ -194,23 +194,8 @@ public static class EngineBayScene
         stream.Add(new ClippedSprite { AssetId = streamArt, Size = new Vector2(StreamWidth, StreamLength), SortingOrder = FittedOnTopOrder });
         var splash = e.Create("Splash", stream);
         splash.Transform.LocalPosition = new Vector3(0f, StreamLength / 2f, 0f);
-        var fx = splash.Add(new ParticleEffect
-        {
-            AssetId = "fx/drop",
-            Rate = 14f,
-            LifeMin = 0.25f,
-            LifeMax = 0.45f,
-            SpeedMin = 1f,
-            SpeedMax = 2f,
-            Direction = 90f,
-            Spread = 120f,
-            Gravity = new Vector2(0, -8f),
-            SizeMin = 0.08f,
-            SizeMax = 0.15f,
-            SortingOrder = BottleOrder,
-        });
-        fx.Colours.Clear();
-        fx.Colours.AddRange(splashColours.Select(Colour.FromHex));
+        var fx = Emitter.Add(splash, "fx/drop", splashColours.Select(Colour.FromHex), BottleOrder, speed: (1f, 2f), life: (0.25f, 0.45f),
+            size: (0.08f, 0.15f), spread: 120f, rate: 14f, gravity: -8f);
         stream.Add(new PourStream { Length = StreamLength, Splash = fx });
         stream.SetActive(false);
     }
