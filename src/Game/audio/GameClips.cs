@@ -24,6 +24,7 @@ public static class GameClips
         clips.Add("click", Click());
         clips.Add("music", Music());
         clips.Add("applause", Applause());
+        EngineBayClips.Register(clips);
     }
 
     private static SoundRecipe Bell(string note, float ring, float gain) => new SynthLayer()

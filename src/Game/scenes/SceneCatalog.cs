@@ -17,7 +17,7 @@ public static class SceneCatalog
         new(Selection, SelectionScene.Build),
         new("3Washing", WashScene.Build),
         new("4DentRepairing", DentScene.Build),
-        new("5EngineRepairing", e => PlannedStations.Station<EngineRepairObj>(e, "scenes/garage")),
+        new("5EngineRepairing", EngineBayScene.Build),
         new("6Interiors Repair", e => PlannedStations.Station<InteriorRepairObj>(e, "scenes/garage")),
         new("7MirrorRepairing", PlannedStations.Mirror),
         new("8TyreRepair", PlannedStations.TyreRepair),

@@ -110,9 +110,9 @@ internal sealed class HouseAdLayer(LocalAdService service) : Script
         Badge(look, banner, new Vector3(-w / 2f + 0.85f, 0, -Thin), 0.56f, o + 1);
         Picture(look, "HouseAdBannerPicture", banner, new Vector3(-w / 2f + 2.75f, -0.02f, -Thin), h * 0.85f, o + 3);
         Label("HouseAdBannerTitle", look.Title, banner, new Vector3(0.35f, 0, -Thin), h * 0.5f, Ink, o + 3);
-        Sparkle(look, banner, new Vector3(w / 2f - 0.85f, 0.12f, -Thin), 0.46f, o + 3);
-        Sparkle(look, banner, new Vector3(w / 2f - 1.45f, -0.14f, -Thin), 0.3f, o + 3);
-        Sparkle(look, banner, new Vector3(-w / 2f + 4.3f, 0.16f, -Thin), 0.28f, o + 3);
+        Sparkle(look, banner, new Vector3(w / 2f - 0.85f, 0.12f, -Thin), 0.46f, o + 3, Gold);
+        Sparkle(look, banner, new Vector3(w / 2f - 1.45f, -0.14f, -Thin), 0.3f, o + 3, Gold);
+        Sparkle(look, banner, new Vector3(-w / 2f + 4.3f, 0.16f, -Thin), 0.28f, o + 3, Gold);
         banner.SetActive(false);
     }
 
@@ -173,8 +173,12 @@ internal sealed class HouseAdLayer(LocalAdService service) : Script
         return obj;
     }
 
-    private void Sparkle(HouseAdLook look, SceneObject parent, Vector3 at, float size, int order) =>
-        sparkles.Add(Art("HouseAdSparkle", look.SparkleArt, new Vector2(size), order, parent, at));
+    private void Sparkle(HouseAdLook look, SceneObject parent, Vector3 at, float size, int order, Colour? tint = null)
+    {
+        var sparkle = Art("HouseAdSparkle", look.SparkleArt, new Vector2(size), order, parent, at);
+        sparkle.Get<Sprite>()!.Colour = tint ?? Colour.White;
+        sparkles.Add(sparkle);
+    }
 
     private SceneObject Art(string name, string asset, Vector2 size, int order, SceneObject parent, Vector3 at)
     {
