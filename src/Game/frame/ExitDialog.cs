@@ -22,6 +22,8 @@ public sealed class ExitDialog : Script, IDeclaresNames
     protected override void Update()
     {
         if (!Input.BackHeld || !exitcheck) return;
+        // The back key belongs to a grown-ups' question or a full-screen ad while one is up.
+        if (ParentGate.IsOpen(Engine) || Engine.Ads.IsShowingFullScreenAd) return;
         Slide(OpenAt);
         GameManager.Instance.b_ExitDialogEnable = true;
         mainmenu.SetMenuButtons(Engine, false);

@@ -22,6 +22,9 @@ public static class MenuScene
 
     private static readonly Vector2 Screen = new(12.8f, 7.2f);
 
+    /// <summary>The loading popup's road repeats every screen width, so its scroll never shows a seam.</summary>
+    private const float RoadTile = 12.8f;
+
     public static void Build(Engine e)
     {
         // The advertising facade comes with the first scene and stays for good; a later copy removes itself.
@@ -155,6 +158,8 @@ public static class MenuScene
         StationStage.SpriteObject(e, "LoadingBackdrop", "frontend/loading_bg", Screen, OverlayOrder, popup, Vector2.Zero);
         popup.Add(new BoxCollider { Size = new Vector3(Screen, 0.2f) });
         StationStage.SpriteObject(e, LoadingBar.LogoL, "frontend/logo_small", new Vector2(3.2f, 1.6f), OverlayOrder + 2, popup, new Vector2(0f, 1.9f));
+        var road = StationStage.SpriteObject(e, "Road", "frontend/road", new Vector2(2f * RoadTile, 0.3f), OverlayOrder + 1, popup, new Vector2(RoadTile / 2f, -0.82f));
+        road.Add(new Done_BGScroller { scrollSpeed = 2.5f, tileSizeZ = RoadTile });
         bar.loadingad = StationStage.SpriteObject(e, "OnlineBody", "frontend/loading_car", new Vector2(3.4f, 1.6f), OverlayOrder + 2, popup, new Vector2(0f, -0.1f));
         bar.loading = StationStage.SpriteObject(e, "OfflineBody", "frontend/loading_offline", new Vector2(3.4f, 1.6f), OverlayOrder + 2, popup, new Vector2(0f, -0.1f));
         StationStage.SpriteObject(e, "BarBack", "frontend/bar_back", new Vector2(7.2f, 0.8f), OverlayOrder + 2, popup, new Vector2(0f, -1.9f));

@@ -12,10 +12,14 @@ public static class SelectionScene
     private const float Scale = 100f;
     private const int CarsPerPage = 5;
 
-    /// <summary>Where the cards of a page stand around the page's middle: three above, two below.</summary>
-    private static readonly Vector2[] CardPlaces = [new(-3.9f, 1.35f), new(0f, 1.35f), new(3.9f, 1.35f), new(-1.95f, -1.75f), new(1.95f, -1.75f)];
-    private static readonly Vector2 CardSize = new(3.6f, 2.7f);
-    private const float CarOnCard = 0.38f;
+    /// <summary>
+    /// Where the cards of a page stand around the page's middle: three above, two below. The
+    /// pages are only 9.05 units apart, so the top row of the other page peeks in at the
+    /// screen's edges (a hint that there are more cars), and the arrows sit low, clear of it.
+    /// </summary>
+    private static readonly Vector2[] CardPlaces = [new(-2.75f, 1.2f), new(0f, 1.2f), new(2.75f, 1.2f), new(-1.4f, -1.6f), new(1.4f, -1.6f)];
+    private static readonly Vector2 CardSize = new(2.55f, 1.95f);
+    private const float CarOnCard = 0.29f;
 
     public static void Build(Engine e)
     {
@@ -33,11 +37,13 @@ public static class SelectionScene
             var at = new Vector2(pageMiddle, 0f) + CardPlaces[k % CarsPerPage] * Scale;
             Card(e, strip, controller, k, at);
         }
-        StationStage.Button(e, "NextArrow", "frontend/arrow_next", new Vector2(1.3f) * Scale, controller, nameof(SelectionObj.nextBtn), null,
-            new Vector2(5.75f, -1.75f) * Scale, 40, enabled: true);
+        var next = StationStage.Button(e, "NextArrow", "frontend/arrow_next", new Vector2(1.3f) * Scale, controller, nameof(SelectionObj.nextBtn), null,
+            new Vector2(5.6f, -1.6f) * Scale, 40, enabled: true);
+        next.Add(new ArrowEffect());
         var back = StationStage.Button(e, "BackArrow", "frontend/arrow_next", new Vector2(1.3f) * Scale, controller, nameof(SelectionObj.backBtn), null,
-            new Vector2(-5.75f, -1.75f) * Scale, 40, enabled: true);
+            new Vector2(-5.6f, -1.6f) * Scale, 40, enabled: true);
         back.Get<Sprite>()!.FlipX = true;
+        back.Add(new ArrowEffect());
         StationStage.Cue(e, Cues.TouchSound, "touch");
     }
 
