@@ -78,6 +78,7 @@ public sealed class Transform
         parent = newParent;
         if (newParent is null) Owner.Engine.AddRoot(Owner);
         else newParent.children.Add(this);
+        Owner.RefreshActiveChain();
         if (keepWorldPosition)
         {
             Position = world;
@@ -91,6 +92,7 @@ public sealed class Transform
         parent = newParent;
         if (newParent is null) Owner.Engine.AddRoot(Owner);
         else newParent.children.Add(this);
+        Owner.RefreshActiveChain();
     }
 
     internal void Detach()
