@@ -75,6 +75,48 @@ public class TriggerTests
     }
 
     [Theory]
+    [InlineData("move the parent away")]
+    [InlineData("turn the grandparent away")]
+    [InlineData("deactivate the parent")]
+    [InlineData("deactivate the grandparent")]
+    [InlineData("move under an inactive object")]
+    public void A_patch_taken_away_by_its_parents_exits_once_and_touches_again_when_back(string how)
+    {
+        var sponge = rig.Box("Sponge", Vector3.Zero, trigger: true);
+        // The car's origin is off to the left, so turning it swings the patch far away.
+        var car = rig.Make("Car", new Vector3(-2, 0, 0));
+        var body = rig.Make("Body", parent: car);
+        var patch = rig.Box("Patch", new Vector3(0.5f, 0, 0));
+        patch.Transform.SetParent(body.Transform);
+        var dark = rig.Make("Dark");
+        dark.SetActive(false);
+        rig.Settle();
+        rig.Host.RunFor(0.5f);
+        Assert.True(sponge.Stays > 0);
+        var home = body.Transform.LocalPosition;
+
+        (Action Away, Action Back) change = how switch
+        {
+            "move the parent away" => (() => body.Transform.LocalPosition = home + new Vector3(5, 0, 0), () => body.Transform.LocalPosition = home),
+            "turn the grandparent away" => (() => car.Transform.LocalEulerAngles = new Vector3(0, 0, 180), () => car.Transform.LocalEulerAngles = Vector3.Zero),
+            "deactivate the parent" => (() => body.SetActive(false), () => body.SetActive(true)),
+            "deactivate the grandparent" => (() => car.SetActive(false), () => car.SetActive(true)),
+            _ => (() => patch.Transform.SetParent(dark.Transform), () => patch.Transform.SetParent(body.Transform)),
+        };
+        change.Away();
+        rig.Host.RunFor(0.5f);
+        var stays = sponge.Stays;
+        Assert.Equal(1, sponge.Count("exit"));
+        Assert.Equal("exit Patch/Untagged", sponge.Others[^1]);
+
+        change.Back();
+        rig.Host.RunFor(0.5f);
+        Assert.True(sponge.Stays > stays, "the patch touches the sponge again");
+        Assert.Equal(1, sponge.Count("exit"));
+        Assert.True(patch.Count("stay") > 0);
+    }
+
+    [Theory]
     // A unit box turned 45° reaches 0.707 along each axis; the other unit box sits at (x, y).
     [InlineData(45f, false, 1.15f, 1.15f, false)] // only their axis-aligned bounds meet
     [InlineData(45f, false, 1.15f, 0f, true)]
