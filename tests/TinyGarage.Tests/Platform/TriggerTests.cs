@@ -117,6 +117,35 @@ public class TriggerTests
     }
 
     [Theory]
+    [InlineData(1, 0.3f)] // a few triggers among many plain boxes, as at a station
+    [InlineData(2, 0.5f)]
+    [InlineData(3, 1f)] // triggers only
+    public void Every_overlapping_pair_with_a_trigger_is_found_and_no_other(int seed, float triggerShare)
+    {
+        var random = new Random(seed);
+        var probes = new List<Probe>();
+        for (var i = 0; i < 60; i++)
+        {
+            var at = new Vector3(random.NextSingle() * 8 - 4, random.NextSingle() * 4 - 2, 0);
+            // Now and then a wide one, whose reach along x covers many others.
+            var size = random.NextSingle() < 0.1f ? 3f : 0.2f + random.NextSingle() * 0.8f;
+            probes.Add(rig.Box($"Box{i}", at, size, trigger: random.NextSingle() < triggerShare, angle: random.NextSingle() * 90));
+        }
+        rig.Settle();
+        rig.Host.Step(GameTime.FixedStep);
+
+        var colliders = probes.Select(p => p.Owner.Get<BoxCollider>()!).ToList();
+        for (var i = 0; i < probes.Count; i++)
+        {
+            var expected = colliders
+                .Where(o => o != colliders[i] && (o.IsTrigger || colliders[i].IsTrigger) && o.WorldBox.Overlaps(colliders[i].WorldBox))
+                .Select(o => $"stay {o.Owner.Name}/Untagged").Order();
+            Assert.Equal(expected, probes[i].Others.Order());
+        }
+        Assert.Contains(probes, p => p.Stays > 0);
+    }
+
+    [Theory]
     // A unit box turned 45° reaches 0.707 along each axis; the other unit box sits at (x, y).
     [InlineData(45f, false, 1.15f, 1.15f, false)] // only their axis-aligned bounds meet
     [InlineData(45f, false, 1.15f, 0f, true)]
