@@ -22,6 +22,7 @@ public sealed class Transform
     private Matrix4x4 worldMatrix;
     private Vector3 worldEulerAngles;
     private Vector3 lossyScale;
+    private int worldVersion;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -47,6 +48,16 @@ public sealed class Transform
     }
 
     public Transform? Parent => parent;
+
+    /// <summary>Changes whenever the world values change, so readers can keep what they derive from them.</summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return worldVersion;
+        }
+    }
 
     public int ChildCount => children.Count;
 
@@ -176,6 +187,7 @@ public sealed class Transform
             worldEulerAngles = parent.worldEulerAngles + localEulerAngles;
             lossyScale = parent.lossyScale * localScale;
         }
+        worldVersion++;
         stale = false;
     }
 

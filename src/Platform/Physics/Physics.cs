@@ -60,9 +60,8 @@ public sealed class Physics
         {
             if (!c.IsLive) continue;
             if (count == entries.Length) Grow();
-            var box = c.WorldBox;
-            var (minX, maxX, minY, maxY) = box.Bounds;
-            entries[count] = new Entry(c, box, maxX, minY, maxY, c.IsTrigger);
+            var (minX, maxX, minY, maxY) = c.Bounds;
+            entries[count] = new Entry(c, c.WorldBox, maxX, minY, maxY, c.IsTrigger);
             starts[count] = minX;
             order[count] = count;
             count++;

@@ -80,13 +80,15 @@ public class TriggerTests
     [InlineData("deactivate the parent")]
     [InlineData("deactivate the grandparent")]
     [InlineData("move under an inactive object")]
-    public void A_patch_taken_away_by_its_parents_exits_once_and_touches_again_when_back(string how)
+    [InlineData("shift the box off its object")]
+    [InlineData("shrink the box")]
+    public void A_patch_taken_away_exits_once_and_touches_again_when_back(string how)
     {
         var sponge = rig.Box("Sponge", Vector3.Zero, trigger: true);
         // The car's origin is off to the left, so turning it swings the patch far away.
         var car = rig.Make("Car", new Vector3(-2, 0, 0));
         var body = rig.Make("Body", parent: car);
-        var patch = rig.Box("Patch", new Vector3(0.5f, 0, 0));
+        var patch = rig.Box("Patch", new Vector3(0.9f, 0, 0));
         patch.Transform.SetParent(body.Transform);
         var dark = rig.Make("Dark");
         dark.SetActive(false);
@@ -94,6 +96,7 @@ public class TriggerTests
         rig.Host.RunFor(0.5f);
         Assert.True(sponge.Stays > 0);
         var home = body.Transform.LocalPosition;
+        var box = patch.Owner.Get<BoxCollider>()!;
 
         (Action Away, Action Back) change = how switch
         {
@@ -101,7 +104,9 @@ public class TriggerTests
             "turn the grandparent away" => (() => car.Transform.LocalEulerAngles = new Vector3(0, 0, 180), () => car.Transform.LocalEulerAngles = Vector3.Zero),
             "deactivate the parent" => (() => body.SetActive(false), () => body.SetActive(true)),
             "deactivate the grandparent" => (() => car.SetActive(false), () => car.SetActive(true)),
-            _ => (() => patch.Transform.SetParent(dark.Transform), () => patch.Transform.SetParent(body.Transform)),
+            "move under an inactive object" => (() => patch.Transform.SetParent(dark.Transform), () => patch.Transform.SetParent(body.Transform)),
+            "shift the box off its object" => (() => box.Center = new Vector3(4, 0, 0), () => box.Center = Vector3.Zero),
+            _ => (() => box.Size = new Vector3(0.1f, 0.1f, 1), () => box.Size = Vector3.One),
         };
         change.Away();
         rig.Host.RunFor(0.5f);
