@@ -37,6 +37,13 @@ public sealed class BoxCollider : Component
 
     public bool IsTrigger { get; set; }
 
+    /// <summary>Where the physics keeps this collider among the live ones; -1 while it is not there.</summary>
+    internal int LiveSlot { get; set; } = -1;
+
+    internal override void OnBecameLive() => Engine.Physics.Wake(this);
+
+    internal override void OnBecameDormant() => Engine.Physics.Rest(this);
+
     /// <summary>The box in world space: centre, half extents, and the turn about z in radians.</summary>
     public WorldBox WorldBox
     {

@@ -10,6 +10,10 @@ public sealed class Physics
 {
     private readonly Engine engine;
     private readonly List<BoxCollider> colliders = [];
+    // The colliders that became live and have not since been seen to stop: every live one, and
+    // perhaps a few that went dormant in a way that sent no word (the step drops those), so a
+    // step does not visit the colliders of objects that are switched off.
+    private readonly List<BoxCollider> live = [];
     private HashSet<(BoxCollider, BoxCollider)> touching = [];
     private HashSet<(BoxCollider, BoxCollider)> nextTouching = [];
     // Reused every step, so a step allocates nothing: the live boxes in collider order, where
@@ -28,7 +32,29 @@ public sealed class Physics
 
     internal void Register(BoxCollider c) => colliders.Add(c);
 
-    internal void Unregister(BoxCollider c) => colliders.Remove(c);
+    internal void Unregister(BoxCollider c)
+    {
+        colliders.Remove(c);
+        Rest(c);
+    }
+
+    internal void Wake(BoxCollider c)
+    {
+        if (c.LiveSlot >= 0) return;
+        c.LiveSlot = live.Count;
+        live.Add(c);
+    }
+
+    internal void Rest(BoxCollider c)
+    {
+        var slot = c.LiveSlot;
+        if (slot < 0) return;
+        var last = live[^1];
+        live[slot] = last;
+        last.LiveSlot = slot;
+        live.RemoveAt(live.Count - 1);
+        c.LiveSlot = -1;
+    }
 
     /// <summary>The nearest live collider along the ray, within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RayHit hit)
@@ -56,9 +82,15 @@ public sealed class Physics
     internal void Step()
     {
         count = 0;
-        foreach (var c in colliders)
+        for (var i = 0; i < live.Count; i++)
         {
-            if (!c.IsLive) continue;
+            var c = live[i];
+            if (!c.IsLive)
+            {
+                Rest(c);
+                i--;
+                continue;
+            }
             if (count == entries.Length) Grow();
             var (minX, maxX, minY, maxY) = c.Bounds;
             entries[count] = new Entry(c, c.WorldBox, maxX, minY, maxY, c.IsTrigger);

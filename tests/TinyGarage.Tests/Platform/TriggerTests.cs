@@ -136,16 +136,41 @@ public class TriggerTests
             var size = random.NextSingle() < 0.1f ? 3f : 0.2f + random.NextSingle() * 0.8f;
             probes.Add(rig.Box($"Box{i}", at, size, trigger: random.NextSingle() < triggerShare, angle: random.NextSingle() * 90));
         }
-        rig.Settle();
-        rig.Host.Step(GameTime.FixedStep);
-
         var colliders = probes.Select(p => p.Owner.Get<BoxCollider>()!).ToList();
-        for (var i = 0; i < probes.Count; i++)
+        rig.Settle();
+
+        // Each round switches some boxes off or back on, or moves them, then checks one step.
+        for (var round = 0; round < 6; round++)
         {
-            var expected = colliders
-                .Where(o => o != colliders[i] && (o.IsTrigger || colliders[i].IsTrigger) && o.WorldBox.Overlaps(colliders[i].WorldBox))
-                .Select(o => $"stay {o.Owner.Name}/Untagged").Order();
-            Assert.Equal(expected, probes[i].Others.Order());
+            if (round > 0)
+                for (var i = 0; i < probes.Count; i++)
+                {
+                    if (random.NextSingle() > 0.3f) continue;
+                    var o = probes[i].Owner;
+                    if (o.IsDestroyed) continue;
+                    switch (random.Next(5))
+                    {
+                        case 0: colliders[i].Enabled = !colliders[i].Enabled; break;
+                        case 1: o.SetActive(!o.ActiveSelf); break;
+                        case 2: o.Transform.Position += new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, 0); break;
+                        case 3: colliders[i].Size *= 1.5f; break;
+                        default: if (random.Next(4) == 0) o.Destroy(); break;
+                    }
+                }
+            var heard = probes.Select(p => p.Others.Count).ToList();
+            rig.Host.Step(GameTime.FixedStep);
+
+            for (var i = 0; i < probes.Count; i++)
+            {
+                var self = colliders[i];
+                var expected = self.IsLive
+                    ? colliders
+                        .Where(o => o != self && o.IsLive && (o.IsTrigger || self.IsTrigger) && o.WorldBox.Overlaps(self.WorldBox))
+                        .Select(o => $"stay {o.Owner.Name}/Untagged").Order().ToList()
+                    : [];
+                var stays = probes[i].Others.Skip(heard[i]).Where(e => e.StartsWith("stay")).Order();
+                Assert.Equal(expected, stays);
+            }
         }
         Assert.Contains(probes, p => p.Stays > 0);
     }
@@ -190,6 +215,56 @@ public class TriggerTests
         Assert.Equal(0, patch.Count("stay"));
         Assert.Equal(0, drop.Stays + drop.Count("exit"));
         Assert.Equal(1, sponge.Count("exit"));
+    }
+
+    [Theory]
+    [InlineData("collider switched off as the object goes, on while it is away", true)]
+    [InlineData("object switches itself off again as it comes back", false)]
+    [InlineData("object switches itself off again as it comes back", true)]
+    public void A_collider_switched_by_scripts_while_its_object_comes_and_goes_touches_only_while_live(string how, bool hookFirst)
+    {
+        var sponge = rig.Box("Sponge", Vector3.Zero, trigger: true);
+        var patch = rig.Make("Patch", new Vector3(0.5f, 0, 0));
+        var hook = hookFirst ? patch.Add(new ActivityHook()) : null;
+        var collider = patch.Add(new BoxCollider());
+        hook ??= patch.Add(new ActivityHook());
+        rig.Settle();
+        rig.Host.RunFor(0.2f);
+        Assert.True(sponge.Stays > 0);
+
+        if (how.StartsWith("collider"))
+        {
+            hook.OnDisabled = () => collider.Enabled = false;
+            patch.SetActive(false);
+            rig.Host.RunFor(0.2f);
+            collider.Enabled = true;
+            patch.SetActive(true);
+        }
+        else
+        {
+            patch.SetActive(false);
+            hook.OnEnabled = () => patch.SetActive(false);
+            patch.SetActive(true);
+            Assert.False(patch.ActiveInHierarchy);
+            var away = sponge.Stays;
+            rig.Host.RunFor(0.2f);
+            Assert.Equal(away, sponge.Stays);
+            hook.OnEnabled = null;
+            patch.SetActive(true);
+        }
+        var before = sponge.Stays;
+        rig.Host.RunFor(0.2f);
+        Assert.True(sponge.Stays > before, "back and live, the patch touches the sponge again");
+        Assert.Equal(1, sponge.Count("exit"));
+    }
+
+    private sealed class ActivityHook : Script
+    {
+        public Action? OnEnabled { get; set; }
+        public Action? OnDisabled { get; set; }
+
+        protected override void OnEnable() => OnEnabled?.Invoke();
+        protected override void OnDisable() => OnDisabled?.Invoke();
     }
 
     private sealed class StayHook(Action action) : Script
