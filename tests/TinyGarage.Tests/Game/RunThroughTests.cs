@@ -18,10 +18,15 @@ public class RunThroughTests
 
         new DentPlay(game).PlayToTheEnd().TapNext();
 
-        // The stations still to come offer their board and lead on once it is opened.
+        // The stations built so far are played; those still to come offer their board and lead on once it is opened.
         foreach (var scene in SceneCatalog.Stations.Skip(2).SkipLast(1))
         {
             Assert.Equal(scene, game.Engine.Scenes.CurrentName);
+            if (scene == "6Interiors Repair")
+            {
+                new InteriorPlay(game).PlayToTheEnd().TapNext();
+                continue;
+            }
             game.WaitForArrival();
             host.Step();
             host.Tap(scene == "7MirrorRepairing" ? "MirrBreak" : "Board");

@@ -1,6 +1,4 @@
-using TinyGarage.Platform;
-
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Interior;
 
 /// <summary>The interior station's own sounds: the soldering gun's sizzle and the needle's stitching.</summary>
 public static class InteriorSounds
