@@ -161,37 +161,10 @@ public static class InteriorScene
         StationStage.SpriteObject(e, InteriorRepairObj.Transistor, "interior/transistor", TransistorSize, CircuitPartOrder, board, TrayAt);
 
         var gun = PointedPicture(e, InteriorRepairObj.SoldGun, "interior/soldering_gun", GunSize, GunTip, CircuitPartOrder, board, GunRest);
-        Sparks(e, gun);
+        SparkShower.Build(e, "Spark", gun, Vector2.Zero, size: 1.2f);
 
         board.SetActive(false);
         return board;
-    }
-
-    /// <summary>The gun's child 0: sparks flying from its tip while it solders.</summary>
-    private static void Sparks(Engine e, SceneObject gun)
-    {
-        var sparks = e.Create("Spark", gun);
-        var fx = sparks.Add(new ParticleEffect
-        {
-            AssetId = "fx/spark",
-            Burst = 8,
-            Rate = 60f,
-            LifeMin = 0.25f,
-            LifeMax = 0.6f,
-            SpeedMin = 1.5f,
-            SpeedMax = 3.5f,
-            Direction = 90f,
-            Spread = 220f,
-            Gravity = new Vector2(0, -6f),
-            SizeMin = 0.18f,
-            SizeMax = 0.4f,
-            EndSize = 0.3f,
-            SpinMax = 360f,
-            SortingOrder = Layers.Particles,
-        });
-        fx.Colours.Clear();
-        fx.Colours.AddRange(Palettes.Sparks);
-        sparks.SetActive(false);
     }
 
     /// <summary>A picture whose origin is its point (a tip, a needle's point), so it is placed by where it works.</summary>
