@@ -15,5 +15,6 @@ global using TinyGarage.Game.Stations.Wash;
 global using TinyGarage.Platform;
 global using TinyGarage.Tests.Game;
 global using TinyGarage.Tests.Game.Stations.Dent;
+global using TinyGarage.Tests.Game.Stations.EngineBay;
 global using TinyGarage.Tests.Game.Stations.Interior;
 global using TinyGarage.Tests.Game.Stations.Wash;

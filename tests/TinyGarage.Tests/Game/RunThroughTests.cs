@@ -17,16 +17,17 @@ public class RunThroughTests
         Assert.Equal("4DentRepairing", game.Engine.Scenes.CurrentName);
 
         new DentPlay(game).PlayToTheEnd().TapNext();
+        Assert.Equal("5EngineRepairing", game.Engine.Scenes.CurrentName);
 
-        // The stations built so far are played; those still to come offer their board and lead on once it is opened.
-        foreach (var scene in SceneCatalog.Stations.Skip(2).SkipLast(1))
+        new EnginePlay(game).PlayToTheEnd().TapNext();
+        Assert.Equal("6Interiors Repair", game.Engine.Scenes.CurrentName);
+
+        new InteriorPlay(game).PlayToTheEnd().TapNext();
+
+        // The stations still to come offer their board and lead on once it is opened.
+        foreach (var scene in SceneCatalog.Stations.Skip(4).SkipLast(1))
         {
             Assert.Equal(scene, game.Engine.Scenes.CurrentName);
-            if (scene == "6Interiors Repair")
-            {
-                new InteriorPlay(game).PlayToTheEnd().TapNext();
-                continue;
-            }
             game.WaitForArrival();
             host.Step();
             host.Tap(scene == "7MirrorRepairing" ? "MirrBreak" : "Board");

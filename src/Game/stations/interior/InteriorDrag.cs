@@ -125,6 +125,7 @@ public sealed class InteriorDrag : DragTool
     {
         ToolSprite.SortingOrder = Sort;
         Owner.Remove(this);
+        Owner.Remove<selectEffect>();
         Owner.Remove<BoxCollider>();
         Owner.SetActive(false);
     }
@@ -135,6 +136,7 @@ public sealed class InteriorDrag : DragTool
         ToolSprite.SortingOrder = Sort;
         Owner.Remove(this);
         Tweens.StopAll(Owner);
+        Owner.Remove<selectEffect>();
         Owner.Remove<BoxCollider>();
         Transform.LocalPosition = Pos;
     }

@@ -4,8 +4,8 @@ namespace TinyGarage.Game.Stations.Interior;
 
 /// <summary>
 /// "6Interiors Repair": the car drives into the garage; the board opens a close-up of its
-/// cabin, seen from the dashboard: two blue front seats (the driver's torn), the steering
-/// wheel, and five loose things lying about, with a basket for them at the bottom right. The
+/// cabin, seen from the dashboard: two blue front seats (the driver's torn), a steering
+/// wheel the child can turn, and five loose things lying about, with a basket for them at the bottom right. The
 /// screwdriver waits under the basket's place; behind the cover on the console waits the
 /// close-up of the circuit board with the burnt transistor, the new one in its tray and the
 /// soldering gun on its rest.
@@ -25,6 +25,9 @@ public static class InteriorScene
     private const int SolderHintOrder = DragTool.HeldSortingOrder - 1;
 
     private static readonly Vector2 CabinSize = new(11.8f, 6.9f);
+
+    /// <summary>The steering wheel turns with a finger, just for fun.</summary>
+    private static readonly Vector2 WheelSize = new(2.3f, 2.3f);
 
     /// <summary>The circuit board's close-up stands over the cover, its transistor pads inside the soldering zone.</summary>
     private static readonly Vector2 CircuitAt = new(-0.6f, 0.1f);
@@ -105,7 +108,9 @@ public static class InteriorScene
         cabin.Transform.LocalScale = new Vector3(0f, 0f, 1f);
 
         StationStage.SpriteObject(e, "Cover", "interior/cover", new Vector2(0.84f), DecorOrder, cabin, CoverAt);
-        StationStage.SpriteObject(e, "SteeringWheel", "interior/steering_wheel", new Vector2(2.3f), DecorOrder, cabin, new Vector2(2.75f, -0.3f));
+        var wheel = StationStage.SpriteObject(e, "SteeringWheel", "interior/steering_wheel", WheelSize, DecorOrder, cabin, new Vector2(2.75f, -0.3f));
+        wheel.Add(new BoxCollider { Size = new Vector3(WheelSize * 0.9f, 0.2f) });
+        wheel.Add(new RotateAxix());
         StationStage.SpriteObject(e, "Pincushion", "interior/pincushion", new Vector2(0.9f, 0.66f), DecorOrder, cabin, new Vector2(-4.85f, -2.95f));
 
         var tear = e.Create(InteriorRepairObj.SeatCracked, cabin);

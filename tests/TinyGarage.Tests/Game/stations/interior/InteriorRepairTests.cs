@@ -227,4 +227,19 @@ public class InteriorRepairTests
         Assert.True(again.Controller.interior);
         Assert.Equal(StationStage.NextButtonStart.X, again.Game.LocalPosition(Names.NextBtn).X, 3);
     }
+
+    [Fact]
+    public void The_steering_wheel_turns_with_the_finger()
+    {
+        var play = new InteriorPlay().OpenBoard();
+        var wheel = play.Game.Get("SteeringWheel");
+        var centre = InteriorPlay.World(wheel);
+
+        // A quarter turn anticlockwise round the wheel's centre, taken at its rim.
+        var path = Enumerable.Range(1, 9).Select(i => centre + 0.9f * new Vector2(MathF.Cos(i * MathF.PI / 18f), MathF.Sin(i * MathF.PI / 18f))).ToArray();
+        play.Host.DragFrom(centre + new Vector2(0.9f, 0f), path, seconds: 0.5f);
+
+        Assert.Equal(90f, wheel.Transform.EulerAngles.Z, 1);
+        Assert.Equal(0, play.Controller.count);
+    }
 }
