@@ -88,7 +88,7 @@ public sealed class InteriorDrag : DragTool
             return;
         }
         Cue.PlayIfIdle(Engine, Cues.SoldSound);
-        SparkShower.On(Spark);
+        SparkOn();
         SoldVal += SoldRate * Time.DeltaTime;
         if (SoldVal > SoldDone)
         {
@@ -98,6 +98,14 @@ public sealed class InteriorDrag : DragTool
             SolderHint.SetActive(false);
             Cue.Stop(Engine, Cues.SoldSound);
         }
+    }
+
+    // A particle effect clears itself when its object is deactivated, so each stroke starts it anew.
+    private void SparkOn()
+    {
+        if (Spark.ActiveSelf) return;
+        Spark.SetActive(true);
+        Spark.Get<ParticleEffect>()?.Play();
     }
 
     private void TryPlace()

@@ -166,10 +166,21 @@ public static class InteriorScene
         StationStage.SpriteObject(e, InteriorRepairObj.Transistor, "interior/transistor", TransistorSize, CircuitPartOrder, board, TrayAt);
 
         var gun = PointedPicture(e, InteriorRepairObj.SoldGun, "interior/soldering_gun", GunSize, GunTip, CircuitPartOrder, board, GunRest);
-        SparkShower.Build(e, "Spark", gun, Vector2.Zero, size: 1.2f);
+        Sparks(e, gun);
 
         board.SetActive(false);
         return board;
+    }
+
+    /// <summary>The gun's child 0: sparks flying from its tip while it solders; hidden until then.</summary>
+    private static void Sparks(Engine e, SceneObject gun)
+    {
+        var sparks = e.Create("Spark", gun);
+        var fx = Emitter.Add(sparks, "fx/spark", Palettes.Sparks, Layers.Particles, speed: (1.5f, 3.5f), life: (0.25f, 0.6f), size: (0.18f, 0.4f),
+            spread: 220f, rate: 60f, burst: 8, gravity: -6f);
+        fx.EndSize = 0.3f;
+        fx.SpinMax = 360f;
+        sparks.SetActive(false);
     }
 
     /// <summary>A picture whose origin is its point (a tip, a needle's point), so it is placed by where it works.</summary>
