@@ -1,5 +1,6 @@
 // Tests reach into every feature folder of the game.
 global using TinyGarage.Game;
+global using TinyGarage.Game.Ads;
 global using TinyGarage.Game.Customise;
 global using TinyGarage.Game.Effects;
 global using TinyGarage.Game.Final;
