@@ -18,4 +18,5 @@ global using TinyGarage.Platform;
 global using TinyGarage.Tests.Game;
 global using TinyGarage.Tests.Game.Stations.Dent;
 global using TinyGarage.Tests.Game.Stations.EngineBay;
+global using TinyGarage.Tests.Game.Stations.Interior;
 global using TinyGarage.Tests.Game.Stations.Wash;
