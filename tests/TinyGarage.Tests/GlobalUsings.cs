@@ -14,5 +14,6 @@ global using TinyGarage.Game.Stations.Tyre;
 global using TinyGarage.Game.Stations.Wash;
 global using TinyGarage.Platform;
 global using TinyGarage.Tests.Game;
+global using TinyGarage.Tests.Game.Customise;
 global using TinyGarage.Tests.Game.Stations.Dent;
 global using TinyGarage.Tests.Game.Stations.Wash;

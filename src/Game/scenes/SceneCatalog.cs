@@ -21,11 +21,11 @@ public static class SceneCatalog
         new("6Interiors Repair", e => PlannedStations.Station<InteriorRepairObj>(e, "scenes/garage")),
         new("7MirrorRepairing", PlannedStations.Mirror),
         new("8TyreRepair", PlannedStations.TyreRepair),
-        new("9FrontsLight", e => PlannedStations.Station<FrontsLightObj>(e, "scenes/garage")),
-        new("10TopLight", e => PlannedStations.Station<TopLightObj>(e, "scenes/garage")),
-        new("11Stickers", e => PlannedStations.Station<StickersObj>(e, "scenes/garage")),
-        new("12Tyres", e => PlannedStations.Station<TyresObj>(e, "scenes/garage")),
-        new("13Bumpers", e => PlannedStations.Station<BumperObj>(e, "scenes/garage")),
+        new("9FrontsLight", CustomisationScene.Build<FrontsLightObj>),
+        new("10TopLight", CustomisationScene.Build<TopLightObj>),
+        new("11Stickers", CustomisationScene.Build<StickersObj>),
+        new("12Tyres", CustomisationScene.Build<TyresObj>),
+        new("13Bumpers", CustomisationScene.Build<BumperObj>),
         new(Final, PlannedStations.Final),
     ];
 

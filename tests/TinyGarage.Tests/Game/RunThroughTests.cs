@@ -22,6 +22,11 @@ public class RunThroughTests
         foreach (var scene in SceneCatalog.Stations.Skip(2).SkipLast(1))
         {
             Assert.Equal(scene, game.Engine.Scenes.CurrentName);
+            if (CustomisePlay.Bars.TryGetValue(scene, out var bars))
+            {
+                new CustomisePlay(game).PlayStation([.. bars.Select(_ => 2)]).TapNext();
+                continue;
+            }
             game.WaitForArrival();
             host.Step();
             host.Tap(scene == "7MirrorRepairing" ? "MirrBreak" : "Board");
@@ -32,6 +37,7 @@ public class RunThroughTests
         Assert.Equal("14Final", game.Engine.Scenes.CurrentName);
         game.WaitForArrival();
         Assert.True(game.Get("Cars").GetChild(6).ActiveSelf);
+        Assert.All(ChoiceGroups.GroupNames, group => Assert.Equal([1], CustomisePlay.Shown(game.Get(group))));
     }
 
     private static void TapNext(GameFixture game)

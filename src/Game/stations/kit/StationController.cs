@@ -145,7 +145,8 @@ public abstract class StationController<TSelf> : Script, IDeclaresNames where TS
 
     /// <summary>
     /// The tool board's common opening: celebrate, hide the hint, switch the board off, bring
-    /// in the tool panel; a moment later its first button pulses.
+    /// in the tool panel; a moment later its first button pulses, or all its buttons are
+    /// enabled when they offer a choice.
     /// </summary>
     protected IEnumerator OpenBoard()
     {
@@ -154,9 +155,17 @@ public abstract class StationController<TSelf> : Script, IDeclaresNames where TS
         Need(Names.Indicators).GetChild(0).SetActive(false);
         Board.Get<SceneButton>()!.Enabled = false;
         if (Tools is not { } tools) yield break;
+        if (tools.BoardColliderOff) Board.Get<BoxCollider>()!.Enabled = false;
         Tweens.Start(Need(tools.Panel), tools.PanelMove);
         yield return Wait.Seconds(tools.FirstButtonWait);
-        Pulse.Make(Need(tools.FirstButtonName));
+        if (tools.OffersChoice) EnableButtons(Need(tools.Panel));
+        else Pulse.Make(Need(tools.FirstButtonName));
+    }
+
+    /// <summary>Enables the button of every child of <paramref name="panel"/>, in child order.</summary>
+    protected static void EnableButtons(SceneObject panel)
+    {
+        foreach (var child in panel.Children) child.Get<SceneButton>()!.Enabled = true;
     }
 
     /// <summary>

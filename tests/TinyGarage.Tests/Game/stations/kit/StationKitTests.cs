@@ -59,6 +59,9 @@ public class StationKitTests
         { "4DentRepairing", "PHammer" },
         { "4DentRepairing", "HammerSound" },
         { "5EngineRepairing", "TaskSounds" },
+        { "9FrontsLight", "BackBar" },
+        { "12Tyres", "tyre1" },
+        { "13Bumpers", "PartSound" },
     };
 
     [Theory]
