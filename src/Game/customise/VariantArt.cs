@@ -13,8 +13,8 @@ public sealed record VariantArt(string Tile, Func<int, string> Picture, Vector2 
 {
     private static readonly IReadOnlyDictionary<string, VariantArt> Groups = new Dictionary<string, VariantArt>
     {
-        [ChoiceGroups.FrontsLight] = new("customise/tile_front", k => $"parts/frontlight{k}", new(0.135f, -0.015f), new(0.56f, 0.56f), "fit_light"),
-        [ChoiceGroups.BackLights] = new("customise/tile_back", k => $"parts/backlight{k}", new(-0.135f, -0.015f), new(0.42f, 0.56f), "fit_light"),
+        [ChoiceGroups.FrontsLight] = new("customise/tile_front", k => $"parts/frontlight{k}", new(0.13f, -0.015f), new(0.62f, 0.62f), "fit_light"),
+        [ChoiceGroups.BackLights] = new("customise/tile_back", k => $"parts/backlight{k}", new(-0.13f, -0.015f), new(0.465f, 0.62f), "fit_light"),
         [ChoiceGroups.TopLights] = new("customise/tile_roof", k => $"parts/toplight{k}", new(0f, 0.08f), new(0.8f, 0.42f), "fit_siren"),
         [ChoiceGroups.Stickers] = new("customise/tile", k => $"parts/sticker{k}", new(0f, 0.02f), new(0.92f, 0.414f), "fit_sticker"),
         [ChoiceGroups.Tyres] = new("customise/tile", k => $"parts/tyre{k}", new(0f, 0.02f), new(0.8f, 0.8f), "fit_tyre"),

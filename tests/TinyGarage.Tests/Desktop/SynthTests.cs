@@ -157,6 +157,11 @@ public class GameClipsTests
     [InlineData("spark", 0.5f, 3f)]
     [InlineData("hammer", 0.5f, 3f)]
     [InlineData("music", 8f, 16f)]
+    [InlineData("fit_light", 0.3f, 1.2f)]
+    [InlineData("fit_siren", 0.5f, 1.2f)]
+    [InlineData("fit_sticker", 0.2f, 0.8f)]
+    [InlineData("fit_tyre", 0.2f, 0.8f)]
+    [InlineData("fit_bumper", 0.2f, 0.8f)]
     public void Every_clip_is_there_with_a_fitting_length(string id, float shortest, float longest)
     {
         Assert.True(Clips.TryGet(id, out var recipe), $"no clip '{id}'");
