@@ -22,7 +22,7 @@ public class RunThroughTests
         foreach (var scene in SceneCatalog.Stations.Skip(2).SkipLast(1))
         {
             Assert.Equal(scene, game.Engine.Scenes.CurrentName);
-            if (CustomisePlay.Bars.TryGetValue(scene, out var bars))
+            if (CustomisePlay.BarsOf(scene) is { Length: > 0 } bars)
             {
                 new CustomisePlay(game).PlayStation([.. bars.Select(_ => 2)]).TapNext();
                 continue;

@@ -4,8 +4,7 @@ namespace TinyGarage.Tests.Game.Customise;
 public class CustomisationPlaythroughTests
 {
     /// <summary>The groups in the order the run reaches them, as the picks below are listed.</summary>
-    private static readonly string[] Groups =
-        [ChoiceGroups.FrontsLight, ChoiceGroups.BackLights, ChoiceGroups.TopLights, ChoiceGroups.Stickers, ChoiceGroups.Tyres, ChoiceGroups.Bumpers];
+    private static readonly string[] Groups = [.. CustomisePlay.AllBars.Select(b => b.Group)];
 
     public static TheoryData<int, int[]> Runs()
     {
@@ -28,8 +27,9 @@ public class CustomisationPlaythroughTests
     {
         var play = new CustomisePlay("9FrontsLight", car);
         var made = 0;
-        foreach (var (scene, bars) in CustomisePlay.Bars)
+        foreach (var scene in CustomisePlay.Scenes)
         {
+            var bars = CustomisePlay.BarsOf(scene);
             Assert.Equal(scene, play.Game.Engine.Scenes.CurrentName);
             play.Host.Step(); // the station starts and dresses the car
             // Each station shows the picks already made.

@@ -5,15 +5,12 @@ namespace TinyGarage.Tests.Game.Customise;
 /// <summary>What the customisation scenes show: buttons that picture what they pick, and parts that sit on every car.</summary>
 public class CustomisationSceneTests
 {
-    public static TheoryData<string, string, string> Bars() => new()
+    public static TheoryData<string, string, string> Bars()
     {
-        { "9FrontsLight", FrontsLightObj.FrontBar, ChoiceGroups.FrontsLight },
-        { "9FrontsLight", FrontsLightObj.BackBar, ChoiceGroups.BackLights },
-        { "10TopLight", TopLightObj.TopBar, ChoiceGroups.TopLights },
-        { "11Stickers", StickersObj.StickersBar, ChoiceGroups.Stickers },
-        { "12Tyres", TyresObj.TyresBar, ChoiceGroups.Tyres },
-        { "13Bumpers", BumperObj.BumperBar, ChoiceGroups.Bumpers },
-    };
+        var data = new TheoryData<string, string, string>();
+        foreach (var (scene, bar, group) in CustomisePlay.AllBars) data.Add(scene, bar, group);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Bars))]

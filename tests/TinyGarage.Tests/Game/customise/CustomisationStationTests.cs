@@ -4,15 +4,13 @@ namespace TinyGarage.Tests.Game.Customise;
 public class CustomisationStationTests
 {
     /// <summary>Every pick of the run: its scene, the bars picked from before it in that scene, its bar and its variant group.</summary>
-    public static TheoryData<string, string[], string, string> Picks() => new()
+    public static TheoryData<string, string[], string, string> Picks()
     {
-        { "9FrontsLight", [], FrontsLightObj.FrontBar, ChoiceGroups.FrontsLight },
-        { "9FrontsLight", [FrontsLightObj.FrontBar], FrontsLightObj.BackBar, ChoiceGroups.BackLights },
-        { "10TopLight", [], TopLightObj.TopBar, ChoiceGroups.TopLights },
-        { "11Stickers", [], StickersObj.StickersBar, ChoiceGroups.Stickers },
-        { "12Tyres", [], TyresObj.TyresBar, ChoiceGroups.Tyres },
-        { "13Bumpers", [], BumperObj.BumperBar, ChoiceGroups.Bumpers },
-    };
+        var data = new TheoryData<string, string[], string, string>();
+        foreach (var (scene, bar, group) in CustomisePlay.AllBars)
+            data.Add(scene, CustomisePlay.BarsOf(scene).TakeWhile(b => b != bar).ToArray(), bar, group);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Picks))]
@@ -53,14 +51,17 @@ public class CustomisationStationTests
         Assert.Equal((2, 3), (play.Game.State.FrontL, play.Game.State.BackL));
     }
 
-    public static TheoryData<string, string, string> LastPicks() => new()
+    /// <summary>The pick that completes each station.</summary>
+    public static TheoryData<string, string, string> LastPicks()
     {
-        { "9FrontsLight", FrontsLightObj.BackBar, ChoiceGroups.BackLights },
-        { "10TopLight", TopLightObj.TopBar, ChoiceGroups.TopLights },
-        { "11Stickers", StickersObj.StickersBar, ChoiceGroups.Stickers },
-        { "12Tyres", TyresObj.TyresBar, ChoiceGroups.Tyres },
-        { "13Bumpers", BumperObj.BumperBar, ChoiceGroups.Bumpers },
-    };
+        var data = new TheoryData<string, string, string>();
+        foreach (var scene in CustomisePlay.Scenes)
+        {
+            var (_, bar, group) = CustomisePlay.AllBars.Last(b => b.Scene == scene);
+            data.Add(scene, bar, group);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(LastPicks))]
@@ -82,14 +83,17 @@ public class CustomisationStationTests
         play.TapNext();
     }
 
-    public static TheoryData<string, string, float> Boards() => new()
+    /// <summary>The bar each board brings in, with the height it comes in to.</summary>
+    public static TheoryData<string, string, float> Boards()
     {
-        { "9FrontsLight", FrontsLightObj.FrontBar, -2.49f },
-        { "10TopLight", TopLightObj.TopBar, -2.49f },
-        { "11Stickers", StickersObj.StickersBar, -2.49f },
-        { "12Tyres", TyresObj.TyresBar, -2.41f },
-        { "13Bumpers", BumperObj.BumperBar, -2.41f },
-    };
+        var data = new TheoryData<string, string, float>();
+        foreach (var scene in CustomisePlay.Scenes)
+        {
+            var (_, bar, inY, _, _) = Moves.First(m => m.Scene == scene);
+            data.Add(scene, bar, inY);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Boards))]
@@ -117,16 +121,23 @@ public class CustomisationStationTests
         Assert.Equal(inY, panel.Transform.LocalPosition.Y, 4);
     }
 
-    public static TheoryData<string, string, float, float, float> BarMoves() => new()
+    /// <summary>Each bar's height and speed coming in, and its speed going out to -4.43.</summary>
+    private static readonly (string Scene, string Bar, float InY, float InSpeed, float OutSpeed)[] Moves =
+    [
+        ("9FrontsLight", FrontsLightObj.FrontBar, -2.49f, 5f, 15f),
+        ("9FrontsLight", FrontsLightObj.BackBar, -2.49f, 7f, 15f),
+        ("10TopLight", TopLightObj.TopBar, -2.49f, 5f, 8f),
+        ("11Stickers", StickersObj.StickersBar, -2.49f, 5f, 8f),
+        ("12Tyres", TyresObj.TyresBar, -2.41f, 5f, 8f),
+        ("13Bumpers", BumperObj.BumperBar, -2.41f, 5f, 8f),
+    ];
+
+    public static TheoryData<string, string, float, float, float> BarMoves()
     {
-        // scene, bar, y in, speed in, speed out; every bar leaves to -4.43
-        { "9FrontsLight", FrontsLightObj.FrontBar, -2.49f, 5f, 15f },
-        { "9FrontsLight", FrontsLightObj.BackBar, -2.49f, 7f, 15f },
-        { "10TopLight", TopLightObj.TopBar, -2.49f, 5f, 8f },
-        { "11Stickers", StickersObj.StickersBar, -2.49f, 5f, 8f },
-        { "12Tyres", TyresObj.TyresBar, -2.41f, 5f, 8f },
-        { "13Bumpers", BumperObj.BumperBar, -2.41f, 5f, 8f },
-    };
+        var data = new TheoryData<string, string, float, float, float>();
+        foreach (var m in Moves) data.Add(m.Scene, m.Bar, m.InY, m.InSpeed, m.OutSpeed);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(BarMoves))]

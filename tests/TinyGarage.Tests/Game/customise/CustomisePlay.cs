@@ -3,15 +3,22 @@ namespace TinyGarage.Tests.Game.Customise;
 /// <summary>A customisation station played by pointer: open the board, tap the pictures on the bars, tap Next.</summary>
 internal sealed class CustomisePlay
 {
-    /// <summary>The bars of each customisation station, in the order the child meets them.</summary>
-    public static readonly IReadOnlyDictionary<string, string[]> Bars = new Dictionary<string, string[]>
-    {
-        ["9FrontsLight"] = [FrontsLightObj.FrontBar, FrontsLightObj.BackBar],
-        ["10TopLight"] = [TopLightObj.TopBar],
-        ["11Stickers"] = [StickersObj.StickersBar],
-        ["12Tyres"] = [TyresObj.TyresBar],
-        ["13Bumpers"] = [BumperObj.BumperBar],
-    };
+    /// <summary>Every variant bar of the run: its scene, its name and its variant group, in the order the child meets them.</summary>
+    public static readonly IReadOnlyList<(string Scene, string Bar, string Group)> AllBars =
+    [
+        ("9FrontsLight", FrontsLightObj.FrontBar, ChoiceGroups.FrontsLight),
+        ("9FrontsLight", FrontsLightObj.BackBar, ChoiceGroups.BackLights),
+        ("10TopLight", TopLightObj.TopBar, ChoiceGroups.TopLights),
+        ("11Stickers", StickersObj.StickersBar, ChoiceGroups.Stickers),
+        ("12Tyres", TyresObj.TyresBar, ChoiceGroups.Tyres),
+        ("13Bumpers", BumperObj.BumperBar, ChoiceGroups.Bumpers),
+    ];
+
+    /// <summary>The customisation scenes in the order of the run.</summary>
+    public static IEnumerable<string> Scenes => AllBars.Select(b => b.Scene).Distinct();
+
+    /// <summary>The bars of <paramref name="scene"/> in the order the child meets them; none for another scene.</summary>
+    public static string[] BarsOf(string scene) => [.. AllBars.Where(b => b.Scene == scene).Select(b => b.Bar)];
 
     public CustomisePlay(GameFixture game) => Game = game;
 
@@ -76,7 +83,7 @@ internal sealed class CustomisePlay
     public CustomisePlay PlayStation(params int[] numbers)
     {
         OpenBoard();
-        var bars = Bars[Game.Engine.Scenes.CurrentName!];
+        var bars = BarsOf(Game.Engine.Scenes.CurrentName!);
         Assert.Equal(bars.Length, numbers.Length);
         for (var b = 0; b < bars.Length; b++) Pick(bars[b], numbers[b]);
         return this;
