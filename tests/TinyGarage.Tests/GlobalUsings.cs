@@ -1,5 +1,6 @@
 // Tests reach into every feature folder of the game.
 global using TinyGarage.Game;
+global using TinyGarage.Game.Ads;
 global using TinyGarage.Game.Customise;
 global using TinyGarage.Game.Effects;
 global using TinyGarage.Game.Final;
@@ -16,4 +17,5 @@ global using TinyGarage.Platform;
 global using TinyGarage.Tests.Game;
 global using TinyGarage.Tests.Game.Customise;
 global using TinyGarage.Tests.Game.Stations.Dent;
+global using TinyGarage.Tests.Game.Stations.EngineBay;
 global using TinyGarage.Tests.Game.Stations.Wash;

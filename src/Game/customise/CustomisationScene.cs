@@ -32,7 +32,7 @@ public static class CustomisationScene
 
     private static void NameOwnWheels(SceneObject car)
     {
-        var body = car.GetChild(0);
+        var body = car.Children.Single(c => c.Name == "Body");
         string[] wheels = ["FrontWheel", "BackWheel"];
         for (var w = 0; w < wheels.Length; w++)
             body.Children.Single(c => c.Name == wheels[w]).Name = CustomisationNames.OwnWheels[w];

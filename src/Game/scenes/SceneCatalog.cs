@@ -17,7 +17,7 @@ public static class SceneCatalog
         new(Selection, null),
         new("3Washing", WashScene.Build),
         new("4DentRepairing", DentScene.Build),
-        new("5EngineRepairing", e => PlannedStations.Station<EngineRepairObj>(e, "scenes/garage")),
+        new("5EngineRepairing", EngineBayScene.Build),
         new("6Interiors Repair", e => PlannedStations.Station<InteriorRepairObj>(e, "scenes/garage")),
         new("7MirrorRepairing", PlannedStations.Mirror),
         new("8TyreRepair", PlannedStations.TyreRepair),
@@ -26,7 +26,7 @@ public static class SceneCatalog
         new("11Stickers", CustomisationScene.Build<StickersObj>),
         new("12Tyres", CustomisationScene.Build<TyresObj>),
         new("13Bumpers", CustomisationScene.Build<BumperObj>),
-        new(Final, PlannedStations.Final),
+        new(Final, FinalScene.Build),
     ];
 
     /// <summary>A launch opens the first scene that is built so far.</summary>
@@ -49,6 +49,9 @@ public static class SceneCatalog
         if (i + 1 >= Run.Count) throw new ArgumentException($"'{scene}' is the last scene of the run", nameof(scene));
         return Run[i + 1].Name;
     }
+
+    /// <summary>Loads <paramref name="scene"/>; while it is still to come, the first scene built so far.</summary>
+    public static void LoadOrFirst(Engine engine, string scene) => engine.Scenes.Load(engine.Scenes.Has(scene) ? scene : FirstScene);
 
     public static void Register(SceneManager scenes)
     {

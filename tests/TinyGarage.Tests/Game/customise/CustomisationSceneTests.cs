@@ -57,7 +57,7 @@ public class CustomisationSceneTests
                         $"{variant.Name}/{part.Name} of car {car} spans {min}..{max}, outside the car");
                 }
 
-        var body = model.GetChild(0);
+        var body = model.Children.Single(c => c.Name == "Body");
         var tyres = model.Children.Single(c => c.Name == ChoiceGroups.Tyres);
         foreach (var set in tyres.Children)
             foreach (var wheel in new[] { "FrontWheel", "BackWheel" })
