@@ -25,6 +25,7 @@ public static class GameClips
         clips.Add("music", Music());
         clips.Add("applause", Applause());
         EngineBayClips.Register(clips);
+        InteriorSounds.Register(clips);
         PartClips.Register(clips);
     }
 
