@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>A hint hand that bobs 0.1 down and back from where it starts.</summary>
 public sealed class HandMove : Script

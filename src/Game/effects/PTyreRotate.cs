@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>A wheel that rolls only while the car set ("Cars") is being moved.</summary>
 public sealed class PTyreRotate : Script
@@ -9,6 +9,6 @@ public sealed class PTyreRotate : Script
 
     protected override void Update()
     {
-        if (Find("Cars") is { } cars && Tweens.HasAny(cars)) TyreRotate.Turn(Transform, Time.DeltaTime);
+        if (Find(Names.Cars) is { } cars && Tweens.HasAny(cars)) TyreRotate.Turn(Transform, Time.DeltaTime);
     }
 }

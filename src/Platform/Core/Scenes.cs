@@ -9,6 +9,15 @@ public interface IDeclaresBindings
     IEnumerable<MethodBinding> Bindings { get; }
 }
 
+/// <summary>
+/// A component that looks scene objects up by name (objects and sound cues) declares the names,
+/// so a scene that lacks one fails its build with a line naming it, not mid-play.
+/// </summary>
+public interface IDeclaresNames
+{
+    IEnumerable<string> NamesUsed { get; }
+}
+
 public sealed class SceneBuildException(string message) : Exception(message);
 
 /// <summary>
@@ -72,6 +81,7 @@ public sealed class SceneManager
         CurrentName = name;
         byName[name].Build(engine);
         CheckBindings(name);
+        CheckNames(name);
         Built?.Invoke(name);
     }
 
@@ -87,5 +97,16 @@ public sealed class SceneManager
                         problems.Add($"{b.Source} on '{obj.Name}' calls '{b.Method}{(b.WithInt ? "(int)" : "()")}' on '{b.Target.Name}', which has no script with that operation");
                 }
         if (problems.Count > 0) throw new SceneBuildException($"Scene '{scene}' has broken bindings:\n  " + string.Join("\n  ", problems));
+    }
+
+    private void CheckNames(string scene)
+    {
+        var present = new HashSet<string>(engine.AllObjects().Select(o => o.Name), StringComparer.Ordinal);
+        var problems = new List<string>();
+        foreach (var obj in engine.AllObjects())
+            foreach (var user in obj.Components.OfType<IDeclaresNames>())
+                foreach (var missing in user.NamesUsed.Where(n => !present.Contains(n)).Distinct())
+                    problems.Add($"{user.GetType().Name} on '{obj.Name}' looks for '{missing}', which the scene does not have");
+        if (problems.Count > 0) throw new SceneBuildException($"Scene '{scene}' lacks objects:\n  " + string.Join("\n  ", problems));
     }
 }
