@@ -23,6 +23,8 @@ public static class GameClips
         clips.Add("hammer", Hammer());
         clips.Add("click", Click());
         clips.Add("music", Music());
+        MirrorClips.Register(clips);
+        TyreClips.Register(clips);
     }
 
     private static SoundRecipe Bell(string note, float ring, float gain) => new SynthLayer()

@@ -141,7 +141,7 @@ public class GameClipsTests
 
     private static readonly Dictionary<string, float[]> Rendered = Clips.All.ToDictionary(p => p.Key, p => p.Value.Render(Synth.SampleRate));
 
-    private static readonly string[] Loops = ["engine", "spray", "rub", "spark", "hammer", "music"];
+    private static readonly string[] Loops = ["engine", "spray", "rub", "spark", "hammer", "music", "steam"];
 
     [Theory]
     [InlineData("par", 0.8f, 1.3f)]
@@ -157,6 +157,9 @@ public class GameClipsTests
     [InlineData("spark", 0.5f, 3f)]
     [InlineData("hammer", 0.5f, 3f)]
     [InlineData("music", 8f, 16f)]
+    [InlineData("mirrorknock", 0.5f, 1.5f)]
+    [InlineData("steam", 1f, 3f)]
+    [InlineData("nailout", 0.2f, 0.6f)]
     public void Every_clip_is_there_with_a_fitting_length(string id, float shortest, float longest)
     {
         Assert.True(Clips.TryGet(id, out var recipe), $"no clip '{id}'");
