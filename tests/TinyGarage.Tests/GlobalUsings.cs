@@ -15,4 +15,5 @@ global using TinyGarage.Game.Stations.Wash;
 global using TinyGarage.Platform;
 global using TinyGarage.Tests.Game;
 global using TinyGarage.Tests.Game.Stations.Dent;
+global using TinyGarage.Tests.Game.Stations.Mirror;
 global using TinyGarage.Tests.Game.Stations.Wash;

@@ -14,13 +14,6 @@ public static class PlannedStations
         stage.ControllerObject.Add(new NextAfterBoard<T>());
     }
 
-    public static void Mirror(Engine e)
-    {
-        var stage = StationStage.Build<MirrorObj>(e, "scenes/garage");
-        StationStage.Button(e, "MirrBreak", "ui/board", new Vector2(2.2f, 1.6f), stage.ControllerObject, "mirrBreakClick", null, StationStage.BoardAt, Layers.Board);
-        stage.ControllerObject.Add(new NextAfterBoard<MirrorObj>());
-    }
-
     public static void TyreRepair(Engine e)
     {
         Station<RepairTyreObj>(e, "scenes/garage");

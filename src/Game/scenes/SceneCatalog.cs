@@ -19,7 +19,7 @@ public static class SceneCatalog
         new("4DentRepairing", DentScene.Build),
         new("5EngineRepairing", e => PlannedStations.Station<EngineRepairObj>(e, "scenes/garage")),
         new("6Interiors Repair", e => PlannedStations.Station<InteriorRepairObj>(e, "scenes/garage")),
-        new("7MirrorRepairing", PlannedStations.Mirror),
+        new("7MirrorRepairing", MirrorScene.Build),
         new("8TyreRepair", PlannedStations.TyreRepair),
         new("9FrontsLight", e => PlannedStations.Station<FrontsLightObj>(e, "scenes/garage")),
         new("10TopLight", e => PlannedStations.Station<TopLightObj>(e, "scenes/garage")),

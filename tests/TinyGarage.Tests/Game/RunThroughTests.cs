@@ -18,13 +18,18 @@ public class RunThroughTests
 
         new DentPlay(game).PlayToTheEnd().TapNext();
 
-        // The stations still to come offer their board and lead on once it is opened.
+        // The stations still to come offer their board and lead on once it is opened; the others are played.
         foreach (var scene in SceneCatalog.Stations.Skip(2).SkipLast(1))
         {
             Assert.Equal(scene, game.Engine.Scenes.CurrentName);
+            if (scene == "7MirrorRepairing")
+            {
+                new MirrorPlay(game).PlayToTheEnd().TapNext();
+                continue;
+            }
             game.WaitForArrival();
             host.Step();
-            host.Tap(scene == "7MirrorRepairing" ? "MirrBreak" : "Board");
+            host.Tap("Board");
             host.RunFor(0.5f);
             TapNext(game);
         }

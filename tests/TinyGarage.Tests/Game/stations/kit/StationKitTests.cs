@@ -59,6 +59,8 @@ public class StationKitTests
         { "4DentRepairing", "PHammer" },
         { "4DentRepairing", "HammerSound" },
         { "5EngineRepairing", "TaskSounds" },
+        { "7MirrorRepairing", "Drager" },
+        { "7MirrorRepairing", "PMirror0" },
     };
 
     [Theory]
