@@ -23,6 +23,7 @@ public static class GameClips
         clips.Add("hammer", Hammer());
         clips.Add("click", Click());
         clips.Add("music", Music());
+        clips.Add("applause", Applause());
         MirrorClips.Register(clips);
         TyreClips.Register(clips);
     }
@@ -95,6 +96,12 @@ public static class GameClips
     private static SoundRecipe Click() => new SynthLayer()
         .Add(new SynthTone { From = 1300f, To = 950f, Seconds = 0.045f, Envelope = Envelope.Pluck(0.045f), Gain = 0.4f })
         .Add(new SynthNoise { Seconds = 0.012f, Envelope = Envelope.Pluck(0.012f), Lowpass = 3000f, Gain = 0.15f, Seed = 23 });
+
+    /// <summary>A happy crowd clapping along: soft hand claps scattered in two layers, under a warm murmur.</summary>
+    private static SoundRecipe Applause() => new SynthLoop(new SynthLayer()
+        .Add(new SynthNoise { Seconds = 2.2f, Envelope = Envelope.Flat, GrainsPerSecond = 28f, GrainLength = 0.018f, Highpass = 900f, Lowpass = 5000f, Gain = 0.28f, Seed = 29 })
+        .Add(new SynthNoise { Seconds = 2.2f, Envelope = Envelope.Flat, GrainsPerSecond = 17f, GrainLength = 0.025f, Highpass = 600f, Lowpass = 3500f, Gain = 0.22f, Seed = 31 })
+        .Add(new SynthNoise { Seconds = 2.2f, Envelope = Envelope.Flat, Highpass = 300f, Lowpass = 1200f, TremoloRate = 3f, TremoloDepth = 0.3f, Gain = 0.05f, Seed = 37 }), seconds: 2f, crossfade: 0.1f);
 
     /// <summary>Ten gentle seconds in C: melody, bass and a soft pad over C, A minor, F and G.</summary>
     private static SoundRecipe Music() => new SynthTune

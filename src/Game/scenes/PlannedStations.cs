@@ -19,15 +19,4 @@ public static class PlannedStations
         Station<RepairTyreObj>(e, "scenes/garage");
         StationStage.Cue(e, Cues.SteamSound, "spray", loop: true);
     }
-
-    public static void Final(Engine e)
-    {
-        // The show's stage is shifted so that the final drive-in (to x -14.64) stops in the middle.
-        var stage = StationStage.Build<FinalObj>(e, "scenes/showroom");
-        var show = e.Create("Stage");
-        show.Transform.LocalPosition = new Vector3(14.58f, 0, 0);
-        stage.Cars.Transform.SetParent(show.Transform, keepWorldPosition: false);
-        stage.Cars.Transform.LocalPosition = new Vector3(StationStage.CarsStartX - 14.58f, 0, 0);
-        e.Create("sounds");
-    }
 }

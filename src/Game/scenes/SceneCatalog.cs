@@ -26,7 +26,7 @@ public static class SceneCatalog
         new("11Stickers", e => PlannedStations.Station<StickersObj>(e, "scenes/garage")),
         new("12Tyres", e => PlannedStations.Station<TyresObj>(e, "scenes/garage")),
         new("13Bumpers", e => PlannedStations.Station<BumperObj>(e, "scenes/garage")),
-        new(Final, PlannedStations.Final),
+        new(Final, FinalScene.Build),
     ];
 
     /// <summary>A launch opens the first scene that is built so far.</summary>
@@ -49,6 +49,9 @@ public static class SceneCatalog
         if (i + 1 >= Run.Count) throw new ArgumentException($"'{scene}' is the last scene of the run", nameof(scene));
         return Run[i + 1].Name;
     }
+
+    /// <summary>Loads <paramref name="scene"/>; while it is still to come, the first scene built so far.</summary>
+    public static void LoadOrFirst(Engine engine, string scene) => engine.Scenes.Load(engine.Scenes.Has(scene) ? scene : FirstScene);
 
     public static void Register(SceneManager scenes)
     {

@@ -10,12 +10,6 @@ namespace TinyGarage.Game.Stations.Dent;
 /// </summary>
 public sealed class DentRepairObj : StationController<DentRepairObj>
 {
-    /// <summary>Where a tool button sends its tool, at the bottom right of the car.</summary>
-    public static readonly Vector2 ToolPlace = new(3.45675f, -2.1715f);
-
-    /// <summary>Where the tool buttons' panel stops.</summary>
-    public const float ButtonsY = -2.554f;
-
     /// <summary>The hammer marker's places over dents 1 and 2; dent 0 is under its place in the scene.</summary>
     public static readonly IReadOnlyList<Vector2> LaterDents = [new(0.4347f, -1.0761f), new(-1.5889f, -0.8376f)];
 
@@ -23,6 +17,12 @@ public sealed class DentRepairObj : StationController<DentRepairObj>
 
     /// <summary>Opacity a fading dent or weld spot loses per second.</summary>
     public const float FadeRate = 0.2f;
+
+    /// <summary>Where a tool button sends its tool, at the bottom right of the car.</summary>
+    public static readonly Vector2 ToolPlace = new(3.45675f, -2.1715f);
+
+    /// <summary>Where the tool buttons' panel stops.</summary>
+    public const float ButtonsY = -2.554f;
 
     public const string WelderBtn = "WelderBtn";
     public const string HammerBtn = "HammerBtn";

@@ -61,26 +61,10 @@ public static class DentScene
 
         var sparks = e.Create("Sparks", welder);
         sparks.Transform.LocalPosition = new Vector3(WelderTip, 0);
-        var fx = sparks.Add(new ParticleEffect
-        {
-            AssetId = "fx/spark",
-            Burst = 6,
-            Rate = 60f,
-            LifeMin = 0.25f,
-            LifeMax = 0.55f,
-            SpeedMin = 1.5f,
-            SpeedMax = 3.5f,
-            Direction = 90f,
-            Spread = 200f,
-            Gravity = new Vector2(0, -7f),
-            SizeMin = 0.12f,
-            SizeMax = 0.34f,
-            EndSize = 0.3f,
-            SpinMax = 360f,
-            SortingOrder = Layers.Particles,
-        });
-        fx.Colours.Clear();
-        fx.Colours.AddRange(Palettes.Sparks);
+        var fx = Emitter.Add(sparks, "fx/spark", Palettes.Sparks, Layers.Particles, speed: (1.5f, 3.5f), life: (0.25f, 0.55f), size: (0.12f, 0.34f),
+            spread: 200f, rate: 60f, burst: 6, gravity: -7f);
+        fx.EndSize = 0.3f;
+        fx.SpinMax = 360f;
         sparks.SetActive(false);
         return welder;
     }

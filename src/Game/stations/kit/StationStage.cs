@@ -31,14 +31,15 @@ public static class StationStage
     /// camera, background, the chosen car dressed by <paramref name="dressCar"/>, celebrations,
     /// cues, the board with its hint and tool panel when the station has one, and the Next button.
     /// </summary>
-    public static Stage<T> Build<T>(Engine e, string background, Action<SceneObject, CarModel, int>? dressCar = null)
+    public static Stage<T> Build<T>(Engine e, string background, Action<SceneObject, CarModel, int>? dressCar = null,
+        Action<SceneObject, CarModel, int>? beforeBody = null)
         where T : StationController<T>, new()
     {
         Camera(e);
         Backdrop(e, background);
         var controllerObj = e.Create(Names.Controller);
         var controller = controllerObj.Add(new T());
-        var cars = Cars(e, dressCar);
+        var cars = Cars(e, dressCar, beforeBody);
         Celebrations(e);
         CommonCues(e);
         SceneObject? board = null;
@@ -118,7 +119,8 @@ public static class StationStage
     /// <c>carNmbr</c>) is built, with its variant groups and what the station adds. The scene is
     /// built anew on each load, after the car was chosen.
     /// </summary>
-    public static SceneObject Cars(Engine e, Action<SceneObject, CarModel, int>? dressCar)
+    /// <param name="beforeBody">what comes before the body among the car's children (the show's sparkles, child 0)</param>
+    public static SceneObject Cars(Engine e, Action<SceneObject, CarModel, int>? dressCar, Action<SceneObject, CarModel, int>? beforeBody = null)
     {
         var cars = e.Create(Names.Cars);
         cars.Transform.LocalPosition = new Vector3(CarsStartX, 0, 0);
@@ -130,6 +132,7 @@ public static class StationStage
             car.SetActive(false);
             if (k != chosen) continue;
             var model = CarCatalog.All[k];
+            beforeBody?.Invoke(car, model, k);
             CarDressing.Body(e, car, model);
             CarDressing.VariantGroups(e, car, model);
             dressCar?.Invoke(car, model, k);
@@ -164,25 +167,9 @@ public static class StationStage
     }
 
     private static ParticleEffect Burst(Engine e, SceneObject parent, string name, string asset, IEnumerable<Colour> colours,
-        int burst, (float Min, float Max) speed, float direction, float spread)
-    {
-        var o = e.Create(name, parent);
-        var fx = o.Add(new ParticleEffect
-        {
-            AssetId = asset,
-            Burst = burst,
-            SpeedMin = speed.Min,
-            SpeedMax = speed.Max,
-            Direction = direction,
-            Spread = spread,
-            LifeMin = 0.9f,
-            LifeMax = 1.6f,
-            SortingOrder = Layers.Particles,
-        });
-        fx.Colours.Clear();
-        fx.Colours.AddRange(colours);
-        return fx;
-    }
+        int burst, (float Min, float Max) speed, float direction, float spread) =>
+        Emitter.Add(e.Create(name, parent), asset, colours, Layers.Particles, speed, life: (0.9f, 1.6f), size: (0.15f, 0.3f),
+            direction, spread, burst: burst);
 
     public static SceneObject Cue(Engine e, string name, string clip, bool loop = false, bool playOnStart = false, SceneObject? parent = null, float volume = 1f)
     {

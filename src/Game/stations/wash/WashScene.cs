@@ -114,23 +114,8 @@ public static class WashScene
         var shower = Tool(e, SaloonObj.Shower, "tools/shower", new Vector2(1.41f), new Vector2(1.2f));
         var spray = StationStage.SpriteObject(e, "Spray", "tools/spray", new Vector2(1.8f), SplashOrder, shower, Nozzle);
         spray.Get<Sprite>()!.Pivot = new Vector2(0.04f, 0.96f);
-        var water = spray.Add(new ParticleEffect
-        {
-            AssetId = "fx/water",
-            Rate = 45f,
-            Direction = -45f,
-            Spread = 50f,
-            SpeedMin = 3f,
-            SpeedMax = 5f,
-            Gravity = new Vector2(0, -9f),
-            LifeMin = 0.35f,
-            LifeMax = 0.6f,
-            SizeMin = 0.1f,
-            SizeMax = 0.2f,
-            SortingOrder = SplashOrder,
-        });
-        water.Colours.Clear();
-        water.Colours.AddRange(Palettes.Water);
+        Emitter.Add(spray, "fx/water", Palettes.Water, SplashOrder, speed: (3f, 5f), life: (0.35f, 0.6f), size: (0.1f, 0.2f),
+            direction: -45f, spread: 50f, rate: 45f, gravity: -9f);
         spray.Add(new WashStream());
         spray.SetActive(false);
         return shower;
@@ -142,22 +127,8 @@ public static class WashScene
         var sponge = Tool(e, SaloonObj.Sponge, "tools/sponge", new Vector2(1.5f, 1.28f), new Vector2(1.5f, 1.28f), trigger: true);
         sponge.Add(new spongeDetect());
         var bubbles = e.Create("SpongeBubbles", sponge);
-        bubbles.Add(new ParticleEffect
-        {
-            AssetId = "fx/bubble",
-            Rate = 14f,
-            Area = new Vector2(1.2f, 0.7f),
-            Direction = 90f,
-            Spread = 120f,
-            SpeedMin = 0.4f,
-            SpeedMax = 1.2f,
-            Gravity = new Vector2(0, 0.6f),
-            LifeMin = 0.8f,
-            LifeMax = 1.4f,
-            SizeMin = 0.12f,
-            SizeMax = 0.3f,
-            SortingOrder = SplashOrder,
-        });
+        Emitter.Add(bubbles, "fx/bubble", [Colour.White], SplashOrder, speed: (0.4f, 1.2f), life: (0.8f, 1.4f), size: (0.12f, 0.3f),
+            spread: 120f, rate: 14f, gravity: 0.6f).Area = new Vector2(1.2f, 0.7f);
         bubbles.Add(new WashStream { While = () => Cue.IsPlaying(e, Cues.RubSound) && SaloonDrag.InCarArea(sponge.Transform.Position) });
         return sponge;
     }
