@@ -13,7 +13,7 @@ public class RunThroughTests
         var host = game.Host;
 
         new WashSession(game).PlayToTheEnd();
-        TapNext(game);
+        game.TapNext();
         Assert.Equal("4DentRepairing", game.Engine.Scenes.CurrentName);
 
         new DentPlay(game).PlayToTheEnd().TapNext();
@@ -24,27 +24,19 @@ public class RunThroughTests
             Assert.Equal(scene, game.Engine.Scenes.CurrentName);
             if (scene == "7MirrorRepairing")
             {
-                new MirrorPlay(game).PlayToTheEnd().TapNext();
+                new MirrorPlay(game).PlayToTheEnd();
+                game.TapNext();
                 continue;
             }
             game.WaitForArrival();
             host.Step();
             host.Tap("Board");
             host.RunFor(0.5f);
-            TapNext(game);
+            game.TapNext();
         }
 
         Assert.Equal("14Final", game.Engine.Scenes.CurrentName);
         game.WaitForArrival();
         Assert.True(game.Get("Cars").GetChild(6).ActiveSelf);
-    }
-
-    private static void TapNext(GameFixture game)
-    {
-        var next = game.Get("NextBtn");
-        Assert.True(game.Host.RunUntil(() => next.Transform.LocalPosition.X < 4f && !game.Engine.Tweens.HasAny(next), 6f), "the Next button never came in");
-        var scene = game.Engine.Scenes.CurrentName;
-        game.Host.Tap("NextBtn");
-        Assert.True(game.Host.RunUntil(() => game.Engine.Scenes.CurrentName != scene, 1f), $"tapping Next in {scene} led nowhere");
     }
 }

@@ -67,13 +67,5 @@ internal sealed class MirrorPlay
         return this;
     }
 
-    public void TapNext()
-    {
-        var next = Game.Get(Names.NextBtn);
-        Assert.True(Host.RunUntil(() => next.Transform.LocalPosition.X < 4f && !Game.Engine.Tweens.HasAny(next), 5f), "the Next button never came");
-        Host.Tap(Names.NextBtn);
-        Host.RunFor(0.2f);
-    }
-
     public static Vector2 World(SceneObject o) => new(o.Transform.Position.X, o.Transform.Position.Y);
 }

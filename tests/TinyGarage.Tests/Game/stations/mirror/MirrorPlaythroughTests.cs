@@ -10,7 +10,7 @@ public class MirrorPlaythroughTests
     {
         var play = new MirrorPlay(car).PlayToTheEnd();
         Assert.Equal(1f, play.MarkerAlpha);
-        play.TapNext();
+        play.Game.TapNext();
         Assert.Equal("8TyreRepair", play.Game.Engine.Scenes.CurrentName);
     }
 }

@@ -97,7 +97,7 @@ public class MirrorStationTests
         play.Host.PointerUp();
         play.Host.RunFor(0.5f);
         Assert.Equal(1f, play.MarkerAlpha);
-        play.TapNext();
+        play.Game.TapNext();
         Assert.Equal("8TyreRepair", play.Game.Engine.Scenes.CurrentName);
     }
 
