@@ -32,6 +32,7 @@ internal sealed class DesktopApp(LaunchOptions options, Action<string> log)
             Device = device,
             Preferences = new Preferences(Preferences.DefaultPath(), log),
             Log = log,
+            LogLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info,
             Clips = clips,
             Audio = time => audio = new DesktopAudio(clips, time),
         });

@@ -29,6 +29,7 @@ internal static class CommandLine
           --test-scene        show the renderer's own test scene
           --screenshot FILE   save a PNG after --frames N frames (default 30), then quit
           --measure SECONDS   run without vsync for SECONDS, print start-up, frame rate and memory, then quit
+          --verbose           also log the debugging lines written every frame (scrolling backgrounds)
         """;
 
     public readonly record struct Result(LaunchOptions? Options, string? Error);
@@ -72,6 +73,9 @@ internal static class CommandLine
                     break;
                 case "--offline":
                     options = options with { Offline = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--test-scene":
                     options = options with { TestScene = true };

@@ -29,6 +29,7 @@ public sealed class SceneManager
     private readonly Engine engine;
     private readonly Dictionary<string, (int Index, Action<Engine> Build)> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<int, string> byIndex = [];
+    private readonly List<Action<Engine>> everyScene = [];
     private string? pending;
 
     internal SceneManager(Engine engine) => this.engine = engine;
@@ -41,6 +42,12 @@ public sealed class SceneManager
 
     /// <summary>Called after a scene is built, before its first frame (the renderer loads its art here).</summary>
     public event Action<string>? Built;
+
+    /// <summary>
+    /// A piece that every scene gets, built after the scene's own objects and before its names
+    /// and bindings are checked, so scripts may rely on it like on anything the scene builds.
+    /// </summary>
+    public void AddToEveryScene(Action<Engine> build) => everyScene.Add(build);
 
     public void Register(string name, int buildIndex, Action<Engine> build)
     {
@@ -80,6 +87,7 @@ public sealed class SceneManager
         engine.ClearScene();
         CurrentName = name;
         byName[name].Build(engine);
+        foreach (var piece in everyScene) piece(engine);
         CheckBindings(name);
         CheckNames(name);
         Built?.Invoke(name);

@@ -40,6 +40,7 @@ public static class WashScene
         stage.Controller.Drag = [shower, sponge, shower, cleaner];
         StationStage.Cue(e, Cues.SpraySound, "spray", loop: true, volume: 0.7f);
         StationStage.Cue(e, Cues.RubSound, "rub", loop: true, volume: 0.8f);
+        HoseReel.Build(e);
     }
 
     /// <summary>Each car comes in with mud, and with its drops and foam patches waiting invisible over the body.</summary>
