@@ -16,4 +16,5 @@ global using TinyGarage.Platform;
 global using TinyGarage.Tests.Game;
 global using TinyGarage.Tests.Game.Stations.Dent;
 global using TinyGarage.Tests.Game.Stations.Mirror;
+global using TinyGarage.Tests.Game.Stations.Tyre;
 global using TinyGarage.Tests.Game.Stations.Wash;

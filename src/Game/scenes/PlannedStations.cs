@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TinyGarage.Game.Scenes;
 
 /// <summary>
@@ -12,11 +10,5 @@ public static class PlannedStations
     {
         var stage = StationStage.Build<T>(e, background);
         stage.ControllerObject.Add(new NextAfterBoard<T>());
-    }
-
-    public static void TyreRepair(Engine e)
-    {
-        Station<RepairTyreObj>(e, "scenes/garage");
-        StationStage.Cue(e, Cues.SteamSound, "spray", loop: true);
     }
 }

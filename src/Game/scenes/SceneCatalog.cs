@@ -20,7 +20,7 @@ public static class SceneCatalog
         new("5EngineRepairing", e => PlannedStations.Station<EngineRepairObj>(e, "scenes/garage")),
         new("6Interiors Repair", e => PlannedStations.Station<InteriorRepairObj>(e, "scenes/garage")),
         new("7MirrorRepairing", MirrorScene.Build),
-        new("8TyreRepair", PlannedStations.TyreRepair),
+        new("8TyreRepair", TyreScene.Build),
         new("9FrontsLight", e => PlannedStations.Station<FrontsLightObj>(e, "scenes/garage")),
         new("10TopLight", e => PlannedStations.Station<TopLightObj>(e, "scenes/garage")),
         new("11Stickers", e => PlannedStations.Station<StickersObj>(e, "scenes/garage")),

@@ -45,6 +45,8 @@ public sealed class TimedSequence
             var top = stack.Peek();
             if (!top.MoveNext())
             {
+                // Its last step may have switched its own object off, which stopped it already.
+                if (!IsRunning) return;
                 stack.Pop();
                 continue;
             }

@@ -22,9 +22,10 @@ public class RunThroughTests
         foreach (var scene in SceneCatalog.Stations.Skip(2).SkipLast(1))
         {
             Assert.Equal(scene, game.Engine.Scenes.CurrentName);
-            if (scene == "7MirrorRepairing")
+            if (scene is "7MirrorRepairing" or "8TyreRepair")
             {
-                new MirrorPlay(game).PlayToTheEnd();
+                if (scene == "7MirrorRepairing") new MirrorPlay(game).PlayToTheEnd();
+                else new TyrePlay(game).PlayToTheEnd();
                 game.TapNext();
                 continue;
             }

@@ -61,6 +61,9 @@ public class StationKitTests
         { "5EngineRepairing", "TaskSounds" },
         { "7MirrorRepairing", "Drager" },
         { "7MirrorRepairing", "PMirror0" },
+        { "8TyreRepair", "hole" },
+        { "8TyreRepair", "PPuncture" },
+        { "8TyreRepair", "SteamSound" },
     };
 
     [Theory]
