@@ -26,7 +26,7 @@ public static class TyreScene
     private static readonly Vector2 CardSize = new(7.4f, 6.4f);
 
     /// <summary>The tools wait on the card's yellow mat, one at a time.</summary>
-    private static readonly Vector2 ToolMat = new(2.6f, -1.35f);
+    private static readonly Vector2 ToolMat = new(2.45f, -1.35f);
 
     private static readonly Vector2 TyreCentre = new(-1.2f, -0.3f);
     private static readonly Vector2 TyreSize = new(4.6f, 4.6f);
@@ -34,12 +34,12 @@ public static class TyreScene
 
     /// <summary>The hole, and the nail standing in it, at the top of the tread once the tyre has stopped.</summary>
     private const float HoleRadius = 2.0f;
-    private static readonly Vector2 HoleSize = new(0.62f, 0.42f);
-    private static readonly Vector2 NailSize = new(0.42f, 0.75f);
-    private static readonly Vector2 PulledNailSize = new(0.42f, 0.99f);
+    private static readonly Vector2 HoleSize = new(0.8f, 0.54f);
+    private static readonly Vector2 NailSize = new(0.52f, 0.94f);
+    private static readonly Vector2 PulledNailSize = new(0.52f, 1.24f);
 
     /// <summary>Where on the nail pictures the head's middle is: the pliers bite there.</summary>
-    private const float NailHeadBelowTop = 0.12f;
+    private const float NailHeadBelowTop = 0.15f;
 
     private static readonly Vector2 PatchSize = new(1.2f, 0.6f);
     private static readonly Vector2 PatchGrip = new(1.5f, 1.0f);
@@ -52,9 +52,9 @@ public static class TyreScene
     private const float JawOpen = -21f;
 
     private static readonly Vector2 GunSize = new(2.0f, 1.5f);
-    /// <summary>From the gun's centre: its nozzle's mouth, where the steam comes out and the heat reaches.</summary>
+    /// <summary>From the gun's centre: its nozzle's mouth, where the steam comes out; the heat reaches a hand's width further, so the plaster can be seen melting.</summary>
     private static readonly Vector2 GunMouth = new(-0.94f, 0.25f);
-    private static readonly Vector2 HeatReach = new(0.6f, 0.6f);
+    private static readonly Vector2 HeatReach = new(1.2f, 0.7f);
     private static readonly Vector2 CordSize = new(0.4f, 0.9f);
     private static readonly Vector2 CordAt = new(0.66f, -1.12f);
 
@@ -154,15 +154,15 @@ public static class TyreScene
     private static SceneObject HeatGun(Engine e, SceneObject card)
     {
         var gun = Tool(e, card, TyreDrag.Gun, "tyre/heatgun", GunSize, GunSize);
-        gun.Add(new BoxCollider { Center = new Vector3(GunMouth - new Vector2(HeatReach.X / 2f - 0.1f, 0), 0), Size = new Vector3(HeatReach, 0.2f), IsTrigger = true });
+        gun.Add(new BoxCollider { Center = new Vector3(GunMouth - new Vector2(HeatReach.X / 2f - 0.05f, 0), 0), Size = new Vector3(HeatReach, 0.2f), IsTrigger = true });
         gun.Add(new heaterCol());
         StationStage.SpriteObject(e, "Cord", "tyre/cord", CordSize, ToolOrder - 1, gun, CordAt);
 
         var steam = e.Create("Steam", gun);
         steam.Transform.LocalPosition = new Vector3(GunMouth, 0);
-        var fx = Emitter.Add(steam, "fx/steam", Palettes.Steam, Layers.Particles, speed: (1.2f, 2.4f), life: (0.5f, 0.9f), size: (0.25f, 0.5f),
-            direction: 180f, spread: 35f, rate: 40f, burst: 4, gravity: 1.2f);
-        fx.EndSize = 2.2f;
+        var fx = Emitter.Add(steam, "fx/steam", Palettes.Steam, Layers.Particles, speed: (1.2f, 2.4f), life: (0.5f, 0.9f), size: (0.15f, 0.3f),
+            direction: 180f, spread: 35f, rate: 28f, burst: 3, gravity: 1.2f);
+        fx.EndSize = 1.8f;
         fx.SpinMax = 90f;
         steam.SetActive(false);
         return gun;
