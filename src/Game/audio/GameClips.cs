@@ -24,6 +24,8 @@ public static class GameClips
         clips.Add("click", Click());
         clips.Add("music", Music());
         clips.Add("applause", Applause());
+        EngineBayClips.Register(clips);
+        InteriorSounds.Register(clips);
         MirrorClips.Register(clips);
         TyreClips.Register(clips);
     }

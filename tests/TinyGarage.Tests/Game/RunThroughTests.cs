@@ -17,18 +17,25 @@ public class RunThroughTests
         Assert.Equal("4DentRepairing", game.Engine.Scenes.CurrentName);
 
         new DentPlay(game).PlayToTheEnd().TapNext();
+        Assert.Equal("5EngineRepairing", game.Engine.Scenes.CurrentName);
 
-        // The stations still to come offer their board and lead on once it is opened; the others are played.
-        foreach (var scene in SceneCatalog.Stations.Skip(2).SkipLast(1))
+        new EnginePlay(game).PlayToTheEnd().TapNext();
+        Assert.Equal("6Interiors Repair", game.Engine.Scenes.CurrentName);
+
+        new InteriorPlay(game).PlayToTheEnd().TapNext();
+        Assert.Equal("7MirrorRepairing", game.Engine.Scenes.CurrentName);
+
+        new MirrorPlay(game).PlayToTheEnd();
+        game.TapNext();
+        Assert.Equal("8TyreRepair", game.Engine.Scenes.CurrentName);
+
+        new TyrePlay(game).PlayToTheEnd();
+        game.TapNext();
+
+        // The stations still to come offer their board and lead on once it is opened.
+        foreach (var scene in SceneCatalog.Stations.Skip(6).SkipLast(1))
         {
             Assert.Equal(scene, game.Engine.Scenes.CurrentName);
-            if (scene is "7MirrorRepairing" or "8TyreRepair")
-            {
-                if (scene == "7MirrorRepairing") new MirrorPlay(game).PlayToTheEnd();
-                else new TyrePlay(game).PlayToTheEnd();
-                game.TapNext();
-                continue;
-            }
             game.WaitForArrival();
             host.Step();
             host.Tap("Board");

@@ -55,6 +55,9 @@ public abstract class StationController<TSelf> : Script, IDeclaresNames where TS
         c = -1;
     }
 
+    /// <summary>The object the board opens; a station whose panel waits hidden in the scene holds it in a field.</summary>
+    protected virtual SceneObject ToolPanelObject(ToolBoard tools) => Need(tools.Panel);
+
     /// <summary>Objects and cues the station's own steps look up, beyond the template's.</summary>
     protected virtual IEnumerable<string> StationNames => [];
 
@@ -145,22 +148,42 @@ public abstract class StationController<TSelf> : Script, IDeclaresNames where TS
         Need(Names.Indicators).GetChild(0).SetActive(false);
         Board.Get<SceneButton>()!.Enabled = false;
         if (Tools is not { } tools) yield break;
-        Tweens.Start(Need(tools.Panel), tools.PanelMove);
+        var panel = ToolPanelObject(tools);
+        panel.SetActive(true);
+        Tweens.Start(panel, tools.PanelMove);
         yield return Wait.Seconds(tools.FirstButtonWait);
         Pulse.Make(Need(tools.FirstButtonName));
     }
 
     /// <summary>
-    /// A tool button's sequence: the button stops pulsing, its tool moves to its working place,
-    /// and a second later the next tool is handed out.
+    /// A tool button's sequence: the button stops pulsing (and takes the used tint, where the
+    /// station has one), its tool moves to its working place, and a moment later the next tool
+    /// is handed out.
     /// </summary>
     protected IEnumerator HandOut(string buttonName)
     {
         yield return Wait.Seconds(0.001f);
-        var tools = Tools ?? throw new InvalidOperationException($"{GetType().Name} has no tool panel");
-        Pulse.Remove(Need(buttonName));
-        if (tools.Button(buttonName).Tool is { } tool && tools.ToolMove is { } move) Tweens.Start(Need(tool), move);
-        yield return Wait.Seconds(1f);
+        var tools = ToolsOrFail;
+        var button = Need(buttonName);
+        if (tools.UsedTint is { } tint) button.Get<Sprite>()!.Colour = tint;
+        Pulse.Remove(button);
+        yield return BringIn(tools.Button(buttonName).Tool);
+    }
+
+    /// <summary>A tool handed out by the station's own step rather than by a button: it moves into place, then comes out.</summary>
+    protected IEnumerator HandOutTool(string tool)
+    {
+        yield return Wait.Seconds(0.001f);
+        yield return BringIn(tool);
+    }
+
+    private IEnumerator BringIn(string? tool)
+    {
+        var tools = ToolsOrFail;
+        if (tool is not null && tools.ToolMove is { } move) Tweens.Start(Need(tool), move);
+        yield return Wait.Seconds(tools.HandOutWait);
         Adding();
     }
+
+    private ToolBoard ToolsOrFail => Tools ?? throw new InvalidOperationException($"{GetType().Name} has no tool panel");
 }

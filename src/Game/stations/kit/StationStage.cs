@@ -49,7 +49,7 @@ public static class StationStage
             controller.Board = board;
             Indicators(e);
         }
-        if (controller.Tools is { } tools) ToolPanel(e, controllerObj, tools);
+        if (controller.Tools is { StationBuildsPanel: false } tools) ToolPanel(e, controllerObj, tools);
         var next = NextButton(e, controllerObj);
         return new Stage<T>(e, controller, controllerObj, cars, cars.GetChild(GameManager.Instance.carNmbr), board, next);
     }

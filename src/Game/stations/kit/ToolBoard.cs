@@ -36,6 +36,18 @@ public sealed record ToolBoard
     /// <summary>How a button's tool moves from its tray to where it is handed out.</summary>
     public TweenRequest? ToolMove { get; init; }
 
+    /// <summary>Seconds between a tool setting off for its working place and being handed out.</summary>
+    public float HandOutWait { get; init; } = 1f;
+
+    /// <summary>The colour a used button keeps for the rest of the visit; none leaves it as it is.</summary>
+    public Colour? UsedTint { get; init; }
+
+    /// <summary>
+    /// The station builds the panel and places its buttons itself (a panel that is more than a
+    /// row of buttons); the template still opens it and runs the buttons by this data.
+    /// </summary>
+    public bool StationBuildsPanel { get; init; }
+
     public string FirstButtonName => FirstButton ?? Buttons[0].Name;
 
     public ToolButton Button(string name) =>
