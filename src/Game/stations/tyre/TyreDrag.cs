@@ -70,13 +70,5 @@ public sealed class TyreDrag : DragTool
     }
 
     /// <summary>The placed tool goes, its marker standing for it; it is put back home, hidden.</summary>
-    public override void OnEnableFalse()
-    {
-        ToolSprite.SortingOrder = Sort;
-        Owner.Remove(this);
-        Owner.Remove<selectEffect>();
-        Owner.Remove<BoxCollider>();
-        Owner.SetActive(false);
-        Transform.LocalPosition = Pos;
-    }
+    public override void OnEnableFalse() => HideTool(backHome: true);
 }
