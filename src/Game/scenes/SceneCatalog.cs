@@ -13,8 +13,8 @@ public static class SceneCatalog
 
     public static readonly IReadOnlyList<SceneEntry> Run =
     [
-        new(Menu, null),
-        new(Selection, null),
+        new(Menu, MenuScene.Build),
+        new(Selection, SelectionScene.Build),
         new("3Washing", WashScene.Build),
         new("4DentRepairing", DentScene.Build),
         new("5EngineRepairing", EngineBayScene.Build),
