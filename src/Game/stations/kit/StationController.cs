@@ -130,16 +130,7 @@ public abstract class StationController<TSelf> : Script, IDeclaresNames where TS
     }
 
     /// <summary>Hands out the next tool of the sequence: it appears, gets the drag script and pulses.</summary>
-    public void Adding()
-    {
-        Celebration.Play(Engine, withTaskSound: false);
-        c++;
-        var tool = Drag[c];
-        tool.SetActive(true);
-        if (c != 0) Cue.PlayRandomTask(Engine);
-        tool.Add(CreateDragScript());
-        tool.Add(new ScaleBtnEffect());
-    }
+    public void Adding() => c = ToolSequence.HandOutNext(Engine, Drag, c, CreateDragScript());
 
     public void OnNextBtn() => Engine.Scenes.Load(SceneCatalog.After(Engine.Scenes.CurrentName!));
 

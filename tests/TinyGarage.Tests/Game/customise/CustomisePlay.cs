@@ -90,14 +90,7 @@ internal sealed class CustomisePlay
     }
 
     /// <summary>Waits for the Next button to come in, taps it and waits for the next scene.</summary>
-    public void TapNext()
-    {
-        var next = Game.Get("NextBtn");
-        Assert.True(Host.RunUntil(() => next.Transform.LocalPosition.X < 4f && !Game.Engine.Tweens.HasAny(next), 5f), "the Next button never came in");
-        var scene = Game.Engine.Scenes.CurrentName;
-        Host.Tap("NextBtn");
-        Assert.True(Host.RunUntil(() => Game.Engine.Scenes.CurrentName != scene, 1f), $"tapping Next in {scene} led nowhere");
-    }
+    public void TapNext() => Game.TapNext();
 
     /// <summary>The children of the chosen car's <paramref name="group"/> that are shown.</summary>
     public int[] Shown(string group) => Shown(Game.Get(group));
