@@ -9,7 +9,7 @@ public sealed class NextAfterBoard<T> : Script where T : StationController<T>, n
     protected override void Update()
     {
         if (done) return;
-        var board = Find("Board")?.Get<SceneButton>() ?? Find("MirrBreak")?.Get<SceneButton>();
+        var board = Find(Names.Board)?.Get<SceneButton>();
         if (board is null) return;
         if (board.Enabled) boardWasOn = true;
         else if (boardWasOn)

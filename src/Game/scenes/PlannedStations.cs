@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TinyGarage.Game.Scenes;
 
 /// <summary>
@@ -12,18 +10,5 @@ public static class PlannedStations
     {
         var stage = StationStage.Build<T>(e, background);
         stage.ControllerObject.Add(new NextAfterBoard<T>());
-    }
-
-    public static void Mirror(Engine e)
-    {
-        var stage = StationStage.Build<MirrorObj>(e, "scenes/garage");
-        StationStage.Button(e, "MirrBreak", "ui/board", new Vector2(2.2f, 1.6f), stage.ControllerObject, "mirrBreakClick", null, StationStage.BoardAt, Layers.Board);
-        stage.ControllerObject.Add(new NextAfterBoard<MirrorObj>());
-    }
-
-    public static void TyreRepair(Engine e)
-    {
-        Station<RepairTyreObj>(e, "scenes/garage");
-        StationStage.Cue(e, Cues.SteamSound, "spray", loop: true);
     }
 }
