@@ -37,6 +37,12 @@ public sealed class HeadlessHost
     /// <summary>Where the scripted pointer is, in world coordinates.</summary>
     public Vector2 PointerWorld { get; private set; }
 
+    /// <summary>Hears each press and each move of the scripted pointer (in screen pixels) before the engine does, so a test can check where a finger goes.</summary>
+    public event Action<Vector2>? Pressing;
+
+    /// <inheritdoc cref="Pressing"/>
+    public event Action<Vector2>? Moving;
+
     public void Load(string scene) => Engine.Scenes.LoadNow(scene);
 
     /// <summary>Runs one frame of <paramref name="dt"/> real seconds.</summary>
@@ -72,13 +78,17 @@ public sealed class HeadlessHost
     public void PointerDown(Vector2 world)
     {
         PointerWorld = world;
-        Engine.Input.Press(ToScreen(world));
+        var screen = ToScreen(world);
+        Pressing?.Invoke(screen);
+        Engine.Input.Press(screen);
     }
 
     public void PointerMove(Vector2 world)
     {
         PointerWorld = world;
-        Engine.Input.Move(ToScreen(world));
+        var screen = ToScreen(world);
+        Moving?.Invoke(screen);
+        Engine.Input.Move(screen);
     }
 
     public void PointerUp() => Engine.Input.Release(ToScreen(PointerWorld));
