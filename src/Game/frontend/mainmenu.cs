@@ -102,6 +102,8 @@ public sealed class mainmenu : Script, IDeclaresNames
 
     public void OnPlay()
     {
+        // A press begun just before the notice came back ends under it; the notice comes first.
+        if (privacyBtnCheck.ActiveSelf) return;
         Cue.Play(Engine, Sound);
         loadingSc.SetActive(true);
     }
