@@ -28,7 +28,8 @@ internal static class CommandLine
         Diagnostics:
           --test-scene        show the renderer's own test scene
           --screenshot FILE   save a PNG after --frames N frames (default 30), then quit
-          --measure SECONDS   run without vsync for SECONDS, print start-up, frame rate and memory, then quit
+          --measure SECONDS   run without vsync for SECONDS, print start-up, frame rate, CPU and memory, then quit
+          --no-vsync          do not wait for the screen (frames are still kept to its refresh rate)
         """;
 
     public readonly record struct Result(LaunchOptions? Options, string? Error);
@@ -72,6 +73,9 @@ internal static class CommandLine
                     break;
                 case "--offline":
                     options = options with { Offline = true };
+                    break;
+                case "--no-vsync":
+                    options = options with { NoVsync = true };
                     break;
                 case "--test-scene":
                     options = options with { TestScene = true };

@@ -19,4 +19,5 @@ internal sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int Frames { get; init; } = 30;
     public float? MeasureSeconds { get; init; }
+    public bool NoVsync { get; init; }
 }

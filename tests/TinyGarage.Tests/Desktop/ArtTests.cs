@@ -11,8 +11,8 @@ public sealed class ArtTests : IDisposable
 
     private sealed class RecordingStore : ITextureStore
     {
-        private uint next = 1;
-        public Dictionary<uint, Pixels> Live { get; } = [];
+        private nint next = 1;
+        public Dictionary<nint, Pixels> Live { get; } = [];
 
         public TextureHandle Upload(Pixels pixels)
         {
