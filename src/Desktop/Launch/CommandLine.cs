@@ -26,7 +26,8 @@ internal static class CommandLine
           --help              show this help
 
         Diagnostics:
-          --test-scene        show the renderer's own test scene
+          --test-scene        show the renderer's own test scene (with --scene DesktopInputTest:
+                              a button and a tool that log what they hear)
           --screenshot FILE   save a PNG after --frames N frames (default 30), then quit
           --measure SECONDS   run without vsync for SECONDS, print start-up, frame rate, CPU and memory, then quit
           --no-vsync          do not wait for the screen (frames are still kept to its refresh rate)

@@ -17,7 +17,8 @@ public interface IInputSource
 /// frame. Press, move and release queue events that take effect at the next poll, so a host
 /// can script input between frames. A window may queue several presses and releases between
 /// two frames: each poll takes them in order up to one press and its release (a quick tap
-/// stays a tap in one frame) and leaves the rest for the frames after, so none is lost.
+/// stays a tap in one frame) and leaves the rest for the frames after, so none is lost and a
+/// drag sees where the pointer was let go.
 /// </summary>
 public sealed class InputState
 {
@@ -63,14 +64,17 @@ public sealed class InputState
         PointerWentUp = false;
         BackWentDown = false;
         Source?.Poll(this);
+        var dragged = false;
         while (queue.TryPeek(out var e))
         {
             var press = e.Kind == 0 && !PointerHeld;
             var release = e.Kind == 2 && PointerHeld;
             // After a release nothing more this frame (a later press or move would move the
-            // release's point); after a press only its release, so the press is picked where it was.
-            if (PointerWentUp || (PointerWentDown && !release)) break;
+            // release's point); after a press only its release, so the press is picked where it
+            // was; a release after moves waits a frame, so the held pointer's last move is dragged.
+            if (PointerWentUp || (PointerWentDown && !release) || (release && dragged)) break;
             queue.Dequeue();
+            dragged |= PointerHeld && !release && e.Position != PointerPosition;
             PointerPosition = e.Position;
             if (press) PointerWentDown = PointerHeld = true;
             if (release)

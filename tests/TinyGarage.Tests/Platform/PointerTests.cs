@@ -108,8 +108,8 @@ public class PointerTests
     [InlineData("press A, release A", "1 A down, 1 A up")]
     [InlineData("press A, release A, press B, release B", "1 A down, 1 A up, 2 B down, 2 B up")]
     [InlineData("press A, release A, press A, release A, press A, release A", "1 A down, 1 A up, 2 A down, 2 A up, 3 A down, 3 A up")]
-    [InlineData("press A, move B, release B", "1 A down, 2 A up")]
-    [InlineData("move B, press A, move B, move A, press B, release B", "1 A down, 2 A up")]
+    [InlineData("press A, move B, release B", "1 A down, 2 A drag, 3 A up")]
+    [InlineData("move B, press A, move B, move A, press B, release B", "1 A down, 2 A drag, 3 A up")]
     [InlineData("press A, release A, move B, press B", "1 A down, 1 A up, 2 B down, 3 B drag")]
     public void Presses_and_releases_queued_between_frames_arrive_in_order_and_a_quick_one_is_still_a_tap(string queued, string heard)
     {
