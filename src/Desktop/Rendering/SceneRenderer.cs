@@ -5,8 +5,8 @@ using static SDL.SDL3;
 namespace TinyGarage.Desktop;
 
 /// <summary>
-/// Draws the engine's current scene into the letterboxed view through SDL's renderer: black
-/// bars around the view, the camera's background unless the first picture hides it, then every
+/// Draws the engine's current scene into the letterboxed view through SDL's renderer: the
+/// camera's background unless the first picture hides it, black bars around the view, then every
 /// item of the <see cref="DrawList"/> as textured triangles, one call for each run of items that
 /// share a texture. Alpha is premultiplied end to end (art and text arrive premultiplied, tints
 /// are premultiplied, textures blend as premultiplied), so scaled and turned pictures keep
@@ -52,6 +52,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         list.Build(engine, view, text);
 
         SDL_SetRenderClipRect(renderer, null);
+        if (!list.FirstCoversView(isOpaque))
+        {
+            // Clearing is the cheapest fill there is; the bars are drawn over it.
+            var c = list.Background;
+            SDL_SetRenderDrawColor(renderer, Byte(c.R), Byte(c.G), Byte(c.B), 255);
+            SDL_RenderClear(renderer);
+        }
         SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
         SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
         foreach (var (x, y, w, h) in view.Bars(output.Width, output.Height))
@@ -61,13 +68,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var clip = new SDL_Rect { x = view.X, y = view.Y, w = view.Width, h = view.Height };
         SDL_SetRenderClipRect(renderer, &clip);
-        if (!list.FirstCoversView(isOpaque))
-        {
-            var c = list.Background;
-            SDL_SetRenderDrawColor(renderer, Byte(c.R), Byte(c.G), Byte(c.B), 255);
-            var all = new SDL_FRect { x = view.X, y = view.Y, w = view.Width, h = view.Height };
-            SDL_RenderFillRect(renderer, &all);
-        }
         DrawItems();
         SDL_SetRenderClipRect(renderer, null);
         beforePresent?.Invoke();
