@@ -80,6 +80,7 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
             timeline.Mark("window");
             textures.Renderer = window.Renderer;
             using var renderer = new SceneRenderer(window.Renderer, art, font.GetAwaiter().GetResult(), textures);
+            renderer.WarmUp();
             scene.GetAwaiter().GetResult();
             art.DeferUploads = false;
             if (window.View != view)

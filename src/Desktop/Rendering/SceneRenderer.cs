@@ -75,6 +75,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ForgetOldTexts();
     }
 
+    /// <summary>
+    /// Draws once with every kind of drawing a frame uses, into the back buffer and not shown,
+    /// so the graphics driver has prepared them before the first real frame: called while the
+    /// first scene is still being built on another thread.
+    /// </summary>
+    public void WarmUp()
+    {
+        var white = textures.Upload(new Pixels(2, 2, Enumerable.Repeat((byte)255, 16).ToArray()));
+        SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
+        SDL_RenderClear(renderer);
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        var rect = new SDL_FRect { x = 0, y = 0, w = 2, h = 2 };
+        SDL_RenderFillRect(renderer, &rect);
+        var colour = new SDL_FColor { r = 1, g = 1, b = 1, a = 1 };
+        Put(0, new(0, 0), new(0, 0), colour);
+        Put(1, new(0, 2), new(0, 1), colour);
+        Put(2, new(2, 2), new(1, 1), colour);
+        Put(3, new(2, 0), new(1, 0), colour);
+        Flush(white.Id, 4);
+        SDL_RenderClear(renderer);
+        SDL_FlushRenderer(renderer);
+        textures.Release(white);
+    }
+
     /// <summary>Items in order, batched: consecutive items with one texture become one call.</summary>
     private void DrawItems()
     {
