@@ -34,6 +34,7 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
             Device = device,
             Preferences = new Preferences(Preferences.DefaultPath(), log),
             Log = log,
+            LogLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info,
             Clips = clips,
             Audio = time => made = new DesktopAudio(clips, time),
         });

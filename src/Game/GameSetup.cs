@@ -11,6 +11,7 @@ public static class GameSetup
         Scenes.SceneCatalog.Register(engine.Scenes);
         Audio.GameClips.Register(engine.Clips);
         SoundController.Inst.Use(engine);
+        BackgroundMusic.PlaceInEveryScene(engine);
     }
 
     /// <summary>The scene a normal launch opens.</summary>

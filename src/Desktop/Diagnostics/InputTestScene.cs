@@ -1,5 +1,5 @@
 using System.Numerics;
-using TinyGarage.Game;
+using TinyGarage.Game.Frame;
 using TinyGarage.Platform;
 
 namespace TinyGarage.Desktop;

@@ -31,6 +31,7 @@ internal static class CommandLine
           --screenshot FILE   save a PNG after --frames N frames (default 30), then quit
           --measure SECONDS   run without vsync for SECONDS, print start-up, frame rate, CPU and memory, then quit
           --no-vsync          do not wait for the screen (frames are still kept to its refresh rate)
+          --verbose           also log the debugging lines written every frame (scrolling backgrounds)
         """;
 
     public readonly record struct Result(LaunchOptions? Options, string? Error);
@@ -77,6 +78,9 @@ internal static class CommandLine
                     break;
                 case "--no-vsync":
                     options = options with { NoVsync = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--test-scene":
                     options = options with { TestScene = true };

@@ -23,6 +23,8 @@ public static class GameClips
         clips.Add("hammer", Hammer());
         clips.Add("click", Click());
         clips.Add("music", Music());
+        clips.Add("applause", Applause());
+        EngineBayClips.Register(clips);
     }
 
     private static SoundRecipe Bell(string note, float ring, float gain) => new SynthLayer()
@@ -94,16 +96,42 @@ public static class GameClips
         .Add(new SynthTone { From = 1300f, To = 950f, Seconds = 0.045f, Envelope = Envelope.Pluck(0.045f), Gain = 0.4f })
         .Add(new SynthNoise { Seconds = 0.012f, Envelope = Envelope.Pluck(0.012f), Lowpass = 3000f, Gain = 0.15f, Seed = 23 });
 
-    /// <summary>Ten gentle seconds in C: melody, bass and a soft pad over C, A minor, F and G.</summary>
-    private static SoundRecipe Music() => new SynthTune
+    /// <summary>A happy crowd clapping along: soft hand claps scattered in two layers, under a warm murmur.</summary>
+    private static SoundRecipe Applause() => new SynthLoop(new SynthLayer()
+        .Add(new SynthNoise { Seconds = 2.2f, Envelope = Envelope.Flat, GrainsPerSecond = 28f, GrainLength = 0.018f, Highpass = 900f, Lowpass = 5000f, Gain = 0.28f, Seed = 29 })
+        .Add(new SynthNoise { Seconds = 2.2f, Envelope = Envelope.Flat, GrainsPerSecond = 17f, GrainLength = 0.025f, Highpass = 600f, Lowpass = 3500f, Gain = 0.22f, Seed = 31 })
+        .Add(new SynthNoise { Seconds = 2.2f, Envelope = Envelope.Flat, Highpass = 300f, Lowpass = 1200f, TremoloRate = 3f, TremoloDepth = 0.3f, Gain = 0.05f, Seed = 37 }), seconds: 2f, crossfade: 0.1f);
+
+    /// <summary>
+    /// Fifteen bouncy seconds in C for the background: a skipping tune over an oom-pah bass
+    /// and off-beat chords (C, A minor, F, G twice, the second time ending home on C), with a
+    /// soft shaker on the off-beats. The last bar rests and walks the bass up into the first.
+    /// </summary>
+    private static SoundRecipe Music()
     {
-        BeatsPerMinute = 96f,
-        Voices =
-        [
-            new("E5 G5 C6:0.5 B5:0.5 G5  A5 E5 C5:0.5 E5:0.5 A5  F5 A5 C6 A5:0.5 F5:0.5  G5 F5:0.5 E5:0.5 D5:2",
-                Waveform.Triangle, Gain: 0.13f, Envelope: new Envelope(0.01f, 0.25f, 0.45f, 0.25f), Lowpass: 3000f),
-            new("C3:2 G3:2 A2:2 E3:2 F2:2 C3:2 G2:2 D3:2", Waveform.Sine, Gain: 0.22f, Envelope: new Envelope(0.02f, 0.6f, 0.6f, 0.25f)),
-            new("C4+E4+G4:4 A3+C4+E4:4 F3+A3+C4:4 G3+B3+D4:4", Waveform.Sine, Gain: 0.045f, Envelope: new Envelope(0.35f, 0.5f, 0.8f, 0.25f)),
-        ],
-    };
+        const float bpm = 128f;
+        var tune = new SynthTune
+        {
+            BeatsPerMinute = bpm,
+            Ring = 0.2f,
+            Voices =
+            [
+                new("C5:0.5 E5:0.5 G5:0.5 E5:0.5 C6 G5  A5:0.5 G5:0.5 E5:0.5 G5:0.5 A5 E5 "
+                    + "F5:0.5 A5:0.5 C6:0.5 A5:0.5 F5:0.5 A5:0.5 C6  B5:0.5 A5:0.5 G5:0.5 F5:0.5 D5 G5 "
+                    + "E5:0.5 G5:0.5 C6:0.5 D6:0.5 E6 C6  C6:0.5 B5:0.5 A5:0.5 G5:0.5 A5 E5 "
+                    + "F5:0.5 A5:0.5 C6 D6:0.5 C6:0.5 B5  C6:1.5 G5:0.5 C5 -",
+                    Waveform.Triangle, Gain: 0.16f, Envelope: new Envelope(0.005f, 0.22f, 0.35f, 0.12f), Lowpass: 3200f),
+                new("C3 - G2 -  A2 - E3 -  F2 - C3 -  G2 - D3 -  C3 - G2 -  A2 - E3 -  F2 - G2 -  C3 - G2:0.5 A2:0.5 B2",
+                    Waveform.Sine, Gain: 0.3f, Envelope: Envelope.Pluck(0.45f)),
+                new("- E4+G4 - E4+G4  - C4+E4 - C4+E4  - A3+C4 - A3+C4  - B3+D4 - B3+D4  "
+                    + "- E4+G4 - E4+G4  - C4+E4 - C4+E4  - A3+C4 - B3+D4  - E4+G4 - -",
+                    Waveform.Sine, Gain: 0.06f, Envelope: Envelope.Pluck(0.3f)),
+            ],
+        };
+        var beat = 60f / bpm;
+        var music = new SynthLayer { Seconds = tune.Duration }.Add(tune);
+        for (var i = 0; i < (int)tune.Beats; i++)
+            music.Add(new SynthNoise { Seconds = 0.05f, Envelope = Envelope.Pluck(0.05f), Highpass = 5000f, Lowpass = 9000f, Gain = 0.05f, Seed = 41 }, at: (i + 0.5f) * beat);
+        return music;
+    }
 }

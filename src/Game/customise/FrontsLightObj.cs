@@ -1,13 +1,11 @@
 using System.Collections;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Customise;
 
 /// <summary>The front and back light station: the child picks a variant for the car.</summary>
 public sealed class FrontsLightObj : StationController<FrontsLightObj>
 {
-    protected override string NextScene => "10TopLight";
     protected override float NextButtonDelay => 0.2f;
 
-    public IEnumerator BoardClick() => OpenBoard(null, null, 0.3f, null);
 }

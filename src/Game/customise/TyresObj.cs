@@ -1,14 +1,12 @@
 using System.Collections;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Customise;
 
 /// <summary>The tyre station: the child picks a variant for the car.</summary>
 public sealed class TyresObj : StationController<TyresObj>
 {
-    protected override string NextScene => "13Bumpers";
     protected override float NextButtonDelay => 0.2f;
     protected override Choices ShownChoices => Choices.UpToSticker;
 
-    public IEnumerator BoardClick() => OpenBoard(null, null, 0.3f, null);
 }

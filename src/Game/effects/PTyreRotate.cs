@@ -1,14 +1,12 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>A wheel that rolls only while the car set ("Cars") is being moved.</summary>
 public sealed class PTyreRotate : Script
 {
-    public const float DegreesPerSecond = -20f * 25f;
-
     protected override void Update()
     {
-        if (Find("Cars") is { } cars && Tweens.HasAny(cars)) TyreRotate.Turn(Transform, Time.DeltaTime);
+        if (Find(Names.Cars) is { } cars && Tweens.HasAny(cars)) Spin.AboutZ(Transform, TyreRotate.DegreesPerSecond, Time.DeltaTime);
     }
 }

@@ -1,16 +1,12 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Effects;
 
 /// <summary>A wheel that never stops rolling.</summary>
 public sealed class TyreRotate : Script
 {
-    protected override void Update() => Turn(Transform, Time.DeltaTime);
+    /// <summary>Clockwise, fast enough to read as a rolling wheel: -20 × 25 degrees per second.</summary>
+    public const float DegreesPerSecond = -20f * 25f;
 
-    /// <summary>Rolls the wheel clockwise about its own z axis at 500 degrees per second.</summary>
-    internal static void Turn(Transform wheel, float dt)
-    {
-        var e = wheel.LocalEulerAngles;
-        wheel.LocalEulerAngles = e with { Z = e.Z + PTyreRotate.DegreesPerSecond * dt };
-    }
+    protected override void Update() => Spin.AboutZ(Transform, DegreesPerSecond, Time.DeltaTime);
 }

@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Frame;
 
 /// <summary>A finished task: one of the three "FinalParticles" bursts and "ParSound", and a task jingle when asked.</summary>
 public static class Celebration
@@ -9,9 +9,9 @@ public static class Celebration
 
     public static void Play(Engine engine, bool withTaskSound)
     {
-        var bursts = engine.Need("FinalParticles");
+        var bursts = engine.Need(Names.FinalParticles);
         bursts.GetChild(engine.Random.Range(0, BurstCount)).Get<ParticleEffect>()!.Play();
-        Cue.Play(engine, "ParSound");
+        Cue.Play(engine, Cues.ParSound);
         if (withTaskSound) Cue.PlayRandomTask(engine);
     }
 }

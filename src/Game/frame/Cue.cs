@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Frame;
 
 /// <summary>
 /// Sound cues: scene objects with an audio source, looked up by exact name each time.
@@ -22,7 +22,7 @@ public static class Cue
 
     /// <summary>One of the four task jingles under "TaskSounds", drawn anew each time.</summary>
     public static void PlayRandomTask(Engine engine) =>
-        engine.Need("TaskSounds").GetChild(engine.Random.Range(0, TaskSoundCount)).Get<AudioSource>()!.Play();
+        engine.Need(Cues.TaskSounds).GetChild(engine.Random.Range(0, TaskSoundCount)).Get<AudioSource>()!.Play();
 
     public static AudioSource Source(Engine engine, string name) =>
         engine.Need(name).Get<AudioSource>() ?? throw new InvalidOperationException($"'{name}' is not a sound cue: it has no audio source");

@@ -1,10 +1,9 @@
-using System.Reflection;
-
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Frame;
 
 /// <summary>
 /// The game state and the scripts' static flags live for the whole process, as the run needs.
-/// Tests start each case from a fresh process's state with this reset; the game never calls it.
+/// Tests start each case from a fresh process's state with this reset, which clears the
+/// stations through the same path a station's own start takes; the game never calls it.
 /// </summary>
 internal static class GameReset
 {
@@ -12,12 +11,6 @@ internal static class GameReset
     {
         GameManager.instance = null;
         SoundController.inst = null;
-        foreach (var type in typeof(GameReset).Assembly.GetTypes())
-        {
-            if (type.ContainsGenericParameters) continue;
-            for (var t = type; t is not null && t.Assembly == typeof(GameReset).Assembly; t = t.BaseType)
-                foreach (var field in t.GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
-                    if (field.FieldType == typeof(bool) && !field.IsInitOnly && !field.IsLiteral) field.SetValue(null, false);
-        }
+        FreshVisit.ClearAll();
     }
 }

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Frame;
 
 /// <summary>
 /// Every tap reaches the game through a scene button: it swells while pressed, shows its

@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Frame;
 
 /// <summary>The guarded cue operations by name, for scripts that run every frame.</summary>
 public sealed class SoundController

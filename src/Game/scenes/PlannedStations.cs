@@ -1,5 +1,4 @@
 using System.Numerics;
-using TinyGarage.Platform;
 
 namespace TinyGarage.Game.Scenes;
 
@@ -12,50 +11,19 @@ public static class PlannedStations
     public static void Station<T>(Engine e, string background) where T : StationController<T>, new()
     {
         var stage = StationStage.Build<T>(e, background);
-        stage.Controller.Add(new NextAfterBoard<T>());
+        stage.ControllerObject.Add(new NextAfterBoard<T>());
     }
 
     public static void Mirror(Engine e)
     {
-        var stage = StationStage.Build<MirrorObj>(e, "scenes/garage", withBoard: false);
-        StationStage.Button(e, "MirrBreak", "ui/board", new Vector2(2.2f, 1.6f), stage.Controller, "mirrBreakClick", null, StationStage.BoardAt, Layers.Board);
-        stage.Controller.Add(new NextAfterBoard<MirrorObj>());
+        var stage = StationStage.Build<MirrorObj>(e, "scenes/garage");
+        StationStage.Button(e, "MirrBreak", "ui/board", new Vector2(2.2f, 1.6f), stage.ControllerObject, "mirrBreakClick", null, StationStage.BoardAt, Layers.Board);
+        stage.ControllerObject.Add(new NextAfterBoard<MirrorObj>());
     }
 
     public static void TyreRepair(Engine e)
     {
         Station<RepairTyreObj>(e, "scenes/garage");
-        StationStage.Cue(e, "SteamSound", "spray", loop: true);
-    }
-
-    public static void Final(Engine e)
-    {
-        // The show's stage is shifted so that the final drive-in (to x -14.64) stops in the middle.
-        var stage = StationStage.Build<FinalObj>(e, "scenes/showroom", withBoard: false);
-        var show = e.Create("Stage");
-        show.Transform.LocalPosition = new Vector3(14.58f, 0, 0);
-        stage.Cars.Transform.SetParent(show.Transform, keepWorldPosition: false);
-        stage.Cars.Transform.LocalPosition = new Vector3(StationStage.CarsStartX - 14.58f, 0, 0);
-        e.Create("sounds");
-    }
-}
-
-/// <summary>Stands in for a station's work: once the board has been opened, the station counts as done.</summary>
-public sealed class NextAfterBoard<T> : Script where T : StationController<T>
-{
-    private bool boardWasOn;
-    private bool done;
-
-    protected override void Update()
-    {
-        if (done) return;
-        var board = Find("Board")?.Get<SceneButton>() ?? Find("MirrBreak")?.Get<SceneButton>();
-        if (board is null) return;
-        if (board.Enabled) boardWasOn = true;
-        else if (boardWasOn)
-        {
-            done = true;
-            StationController<T>.next = true;
-        }
+        StationStage.Cue(e, Cues.SteamSound, "spray", loop: true);
     }
 }

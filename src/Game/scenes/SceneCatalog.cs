@@ -1,40 +1,61 @@
-using TinyGarage.Platform;
-
 namespace TinyGarage.Game.Scenes;
 
 /// <summary>
-/// Every scene of the game under its exact name and build index. Build index 0 (logo and
-/// main menu) and 1 ("2Selection") come before the stations.
+/// The run, in order: every scene under its exact name, its build index being its row. Build
+/// index 0 holds the logo and the main menu, 1 the car selection, then the stations and the
+/// final show. Each station's Next button loads the row after its own.
 /// </summary>
 public static class SceneCatalog
 {
-    /// <summary>Until the front end exists, a launch opens the first station.</summary>
-    public const string FirstScene = "3Washing";
+    public const string Menu = "1Menu";
+    public const string Selection = "2Selection";
+    public const string Final = "14Final";
 
-    /// <summary>The station scenes in the order of the run, from build index 2.</summary>
-    public static readonly string[] Stations =
+    public static readonly IReadOnlyList<SceneEntry> Run =
     [
-        "3Washing", "4DentRepairing", "5EngineRepairing", "6Interiors Repair", "7MirrorRepairing", "8TyreRepair",
-        "9FrontsLight", "10TopLight", "11Stickers", "12Tyres", "13Bumpers", "14Final",
+        new(Menu, null),
+        new(Selection, null),
+        new("3Washing", WashScene.Build),
+        new("4DentRepairing", DentScene.Build),
+        new("5EngineRepairing", EngineBayScene.Build),
+        new("6Interiors Repair", e => PlannedStations.Station<InteriorRepairObj>(e, "scenes/garage")),
+        new("7MirrorRepairing", PlannedStations.Mirror),
+        new("8TyreRepair", PlannedStations.TyreRepair),
+        new("9FrontsLight", e => PlannedStations.Station<FrontsLightObj>(e, "scenes/garage")),
+        new("10TopLight", e => PlannedStations.Station<TopLightObj>(e, "scenes/garage")),
+        new("11Stickers", e => PlannedStations.Station<StickersObj>(e, "scenes/garage")),
+        new("12Tyres", e => PlannedStations.Station<TyresObj>(e, "scenes/garage")),
+        new("13Bumpers", e => PlannedStations.Station<BumperObj>(e, "scenes/garage")),
+        new(Final, FinalScene.Build),
     ];
+
+    /// <summary>A launch opens the first scene that is built so far.</summary>
+    public static string FirstScene => Run.First(s => s.Build is not null).Name;
+
+    /// <summary>The stations and the final show, in the order of the run.</summary>
+    public static IEnumerable<string> Stations => Run.Skip(2).Select(s => s.Name);
+
+    public static int BuildIndex(string scene)
+    {
+        for (var i = 0; i < Run.Count; i++)
+            if (Run[i].Name == scene) return i;
+        throw new ArgumentException($"'{scene}' is not a scene of the run", nameof(scene));
+    }
+
+    /// <summary>The scene after <paramref name="scene"/> in the run.</summary>
+    public static string After(string scene)
+    {
+        var i = BuildIndex(scene);
+        if (i + 1 >= Run.Count) throw new ArgumentException($"'{scene}' is the last scene of the run", nameof(scene));
+        return Run[i + 1].Name;
+    }
+
+    /// <summary>Loads <paramref name="scene"/>; while it is still to come, the first scene built so far.</summary>
+    public static void LoadOrFirst(Engine engine, string scene) => engine.Scenes.Load(engine.Scenes.Has(scene) ? scene : FirstScene);
 
     public static void Register(SceneManager scenes)
     {
-        var builders = new Dictionary<string, Action<Engine>>
-        {
-            ["3Washing"] = WashScene.Build,
-            ["4DentRepairing"] = DentScene.Build,
-            ["5EngineRepairing"] = e => PlannedStations.Station<EngineRepairObj>(e, "scenes/garage"),
-            ["6Interiors Repair"] = e => PlannedStations.Station<InteriorRepairObj>(e, "scenes/garage"),
-            ["7MirrorRepairing"] = PlannedStations.Mirror,
-            ["8TyreRepair"] = PlannedStations.TyreRepair,
-            ["9FrontsLight"] = e => PlannedStations.Station<FrontsLightObj>(e, "scenes/garage"),
-            ["10TopLight"] = e => PlannedStations.Station<TopLightObj>(e, "scenes/garage"),
-            ["11Stickers"] = e => PlannedStations.Station<StickersObj>(e, "scenes/garage"),
-            ["12Tyres"] = e => PlannedStations.Station<TyresObj>(e, "scenes/garage"),
-            ["13Bumpers"] = e => PlannedStations.Station<BumperObj>(e, "scenes/garage"),
-            ["14Final"] = PlannedStations.Final,
-        };
-        for (var i = 0; i < Stations.Length; i++) scenes.Register(Stations[i], i + 2, builders[Stations[i]]);
+        for (var i = 0; i < Run.Count; i++)
+            if (Run[i].Build is { } build) scenes.Register(Run[i].Name, i, build);
     }
 }

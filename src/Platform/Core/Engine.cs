@@ -9,6 +9,9 @@ public sealed class EngineServices
     public Func<GameTime, IAudioBackend>? Audio { get; init; }
     public Preferences? Preferences { get; init; }
     public Action<string>? Log { get; init; }
+
+    /// <summary>How much goes to the log; <see cref="LogLevel.Info"/> unless the host asks for more.</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
     public int Seed { get; init; } = Environment.TickCount;
     public ClipLibrary? Clips { get; init; }
 }
@@ -33,6 +36,7 @@ public sealed class Engine
     {
         services ??= new EngineServices();
         Log = services.Log ?? (line => Console.Error.WriteLine(line));
+        LogLevel = services.LogLevel;
         Time = new GameTime();
         Clips = services.Clips ?? new ClipLibrary();
         Audio = services.Audio?.Invoke(Time) ?? new NullAudioBackend(Clips, Time);
@@ -57,6 +61,16 @@ public sealed class Engine
     public Preferences Prefs { get; }
     public GameRandom Random { get; }
     public Action<string> Log { get; }
+
+    /// <summary>The most detailed level of line the game writes to <see cref="Log"/>.</summary>
+    public LogLevel LogLevel { get; set; }
+
+    /// <summary>
+    /// Whether lines of <paramref name="level"/> are to be written. Code with lines finer than
+    /// <see cref="LogLevel.Info"/> asks first, so a normal run neither floods the log nor
+    /// formats lines nobody reads.
+    /// </summary>
+    public bool Logs(LogLevel level) => level <= LogLevel;
 
     /// <summary>Pixel size of the game's 16:9 view; screen points are measured in it.</summary>
     public (float Width, float Height) ScreenSize { get; set; } = (1280, 720);

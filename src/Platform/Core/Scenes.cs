@@ -9,6 +9,15 @@ public interface IDeclaresBindings
     IEnumerable<MethodBinding> Bindings { get; }
 }
 
+/// <summary>
+/// A component that looks scene objects up by name (objects and sound cues) declares the names,
+/// so a scene that lacks one fails its build with a line naming it, not mid-play.
+/// </summary>
+public interface IDeclaresNames
+{
+    IEnumerable<string> NamesUsed { get; }
+}
+
 public sealed class SceneBuildException(string message) : Exception(message);
 
 /// <summary>
@@ -20,6 +29,7 @@ public sealed class SceneManager
     private readonly Engine engine;
     private readonly Dictionary<string, (int Index, Action<Engine> Build)> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<int, string> byIndex = [];
+    private readonly List<Action<Engine>> everyScene = [];
     private string? pending;
 
     internal SceneManager(Engine engine) => this.engine = engine;
@@ -32,6 +42,12 @@ public sealed class SceneManager
 
     /// <summary>Called after a scene is built, before its first frame (the renderer loads its art here).</summary>
     public event Action<string>? Built;
+
+    /// <summary>
+    /// A piece that every scene gets, built after the scene's own objects and before its names
+    /// and bindings are checked, so scripts may rely on it like on anything the scene builds.
+    /// </summary>
+    public void AddToEveryScene(Action<Engine> build) => everyScene.Add(build);
 
     public void Register(string name, int buildIndex, Action<Engine> build)
     {
@@ -71,7 +87,9 @@ public sealed class SceneManager
         engine.ClearScene();
         CurrentName = name;
         byName[name].Build(engine);
+        foreach (var piece in everyScene) piece(engine);
         CheckBindings(name);
+        CheckNames(name);
         Built?.Invoke(name);
     }
 
@@ -87,5 +105,16 @@ public sealed class SceneManager
                         problems.Add($"{b.Source} on '{obj.Name}' calls '{b.Method}{(b.WithInt ? "(int)" : "()")}' on '{b.Target.Name}', which has no script with that operation");
                 }
         if (problems.Count > 0) throw new SceneBuildException($"Scene '{scene}' has broken bindings:\n  " + string.Join("\n  ", problems));
+    }
+
+    private void CheckNames(string scene)
+    {
+        var present = new HashSet<string>(engine.AllObjects().Select(o => o.Name), StringComparer.Ordinal);
+        var problems = new List<string>();
+        foreach (var obj in engine.AllObjects())
+            foreach (var user in obj.Components.OfType<IDeclaresNames>())
+                foreach (var missing in user.NamesUsed.Where(n => !present.Contains(n)).Distinct())
+                    problems.Add($"{user.GetType().Name} on '{obj.Name}' looks for '{missing}', which the scene does not have");
+        if (problems.Count > 0) throw new SceneBuildException($"Scene '{scene}' lacks objects:\n  " + string.Join("\n  ", problems));
     }
 }

@@ -14,13 +14,14 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read_with_its_value()
     {
-        var options = CommandLine.Parse(["--fullscreen", "--size", "1600x900", "--scene", "6Interiors Repair", "--car", "10", "--mute", "--offline"]).Options!;
+        var options = CommandLine.Parse(["--fullscreen", "--size", "1600x900", "--scene", "6Interiors Repair", "--car", "10", "--mute", "--offline", "--verbose"]).Options!;
         Assert.True(options.FullScreen);
         Assert.Equal((1600, 900), options.Size);
         Assert.Equal("6Interiors Repair", options.Scene);
         Assert.Equal(10, options.Car);
         Assert.True(options.Mute);
         Assert.True(options.Offline);
+        Assert.True(options.Verbose);
     }
 
     [Theory]

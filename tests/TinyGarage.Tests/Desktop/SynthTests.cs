@@ -141,7 +141,7 @@ public class GameClipsTests
 
     private static readonly Dictionary<string, float[]> Rendered = Clips.All.ToDictionary(p => p.Key, p => p.Value.Render(Synth.SampleRate));
 
-    private static readonly string[] Loops = ["engine", "spray", "rub", "spark", "hammer", "music"];
+    private static readonly string[] Loops = ["engine", "spray", "rub", "spark", "hammer", "music", "screw", "pour"];
 
     [Theory]
     [InlineData("par", 0.8f, 1.3f)]
@@ -156,6 +156,8 @@ public class GameClipsTests
     [InlineData("rub", 0.5f, 3f)]
     [InlineData("spark", 0.5f, 3f)]
     [InlineData("hammer", 0.5f, 3f)]
+    [InlineData("screw", 0.5f, 3f)]
+    [InlineData("pour", 0.5f, 3f)]
     [InlineData("music", 8f, 16f)]
     public void Every_clip_is_there_with_a_fitting_length(string id, float shortest, float longest)
     {

@@ -14,6 +14,39 @@ public class SceneTests
         public IEnumerable<MethodBinding> Bindings => [new MethodBinding(Target, Method, WithInt, "Binder")];
     }
 
+    /// <summary>A script that looks one object up by name.</summary>
+    private sealed class Seeker : Script, IDeclaresNames
+    {
+        public string Sought { get; init; } = "";
+
+        public IEnumerable<string> NamesUsed => [Sought];
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_piece_for_every_scene_is_built_into_each_before_its_names_are_checked(bool withPiece)
+    {
+        var rig = new Rig(scenes =>
+        {
+            scenes.Register("Menu", 0, e => e.Create("Menu").Add(new Seeker { Sought = "Music" }));
+            scenes.Register("Wash", 1, e => e.Create("Wash"));
+            if (withPiece) scenes.AddToEveryScene(e => e.Create("Music"));
+        }, camera: false);
+
+        if (!withPiece)
+        {
+            var error = Assert.Throws<SceneBuildException>(() => rig.Host.Load("Menu"));
+            Assert.Contains("'Music'", error.Message);
+            return;
+        }
+        rig.Host.Load("Menu");
+        Assert.NotNull(rig.Engine.Find("Music"));
+        rig.Host.Load("Wash");
+        Assert.NotNull(rig.Engine.Find("Wash"));
+        Assert.NotNull(rig.Engine.Find("Music"));
+    }
+
     [Theory]
     [InlineData("Ping", false, true)]
     [InlineData("Ping", true, true)]

@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Dent;
 
 /// <summary>
 /// The welder's tip: while it rests on the weld spot (the object tagged "light") the spot
@@ -27,16 +27,16 @@ public sealed class welderCol : Script
             val -= DentRepairObj.FadeRate * Time.FixedDeltaTime;
             spot.Get<Sprite>()!.Colour = Colour.WhiteAlpha(val);
             SparksOn();
-            Cue.PlayIfIdle(Engine, "SparkSound");
+            Cue.PlayIfIdle(Engine, Cues.SparkSound);
         }
         else
         {
             spot.SetActive(false);
             Sparks.SetActive(false);
-            Cue.Stop(Engine, "SparkSound");
+            Cue.Stop(Engine, Cues.SparkSound);
             Owner.SetActive(false);
             Celebration.Play(Engine, withTaskSound: true);
-            Pulse.Make(Need("HammerBtn"));
+            Pulse.Make(Need(DentRepairObj.HammerBtn));
         }
     }
 
@@ -45,7 +45,7 @@ public sealed class welderCol : Script
     {
         if (other.Owner.Tag != WeldSpotTag) return;
         Sparks.SetActive(false);
-        Cue.Stop(Engine, "SparkSound");
+        Cue.Stop(Engine, Cues.SparkSound);
     }
 
     // A particle effect clears itself when its object is deactivated, so each stroke starts it anew.

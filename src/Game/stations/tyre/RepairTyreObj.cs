@@ -1,15 +1,13 @@
 using System.Collections;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Tyre;
 
 /// <summary>The tyre puncture repair station.</summary>
 public sealed class RepairTyreObj : StationController<RepairTyreObj>
 {
-    protected override string NextScene => "9FrontsLight";
     protected override float NextButtonDelay => 2.0f;
 
     protected override void OnNextRaised() => Cue.Stop(Engine, "SteamSound");
 
-    public IEnumerator BoardClick() => OpenBoard(null, null, 0.3f, null);
 }

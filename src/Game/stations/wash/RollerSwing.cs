@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Wash;
 
 /// <summary>
 /// A wash-bay roller: its arm (the parent) swings to and fro while the brush spins without

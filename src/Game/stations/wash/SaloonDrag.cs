@@ -1,7 +1,7 @@
 using System.Numerics;
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Wash;
 
 /// <summary>
 /// The wash station's tools. Held over the car, the shower wets it (and in the rinse washes
@@ -37,45 +37,48 @@ public sealed class SaloonDrag : DragTool
 
     private SceneObject Spray => Owner.GetChild(0);
 
+    public override IEnumerable<string> NamesUsedBy(string tool) =>
+        [.. base.NamesUsedBy(tool), Cues.RubSound, Cues.SpraySound, SaloonObj.Drops, SaloonObj.Soap, SaloonObj.CleanerBtn, SaloonObj.SpongeBtn];
+
     protected override void DragWork()
     {
         if (!InCarArea(Transform.Position))
         {
-            if (Owner.Name == "Shower") StopSpraying();
-            Cue.Stop(Engine, "RubSound");
+            if (Owner.Name == SaloonObj.Shower) StopSpraying();
+            Cue.Stop(Engine, Cues.RubSound);
             return;
         }
         switch (Owner.Name)
         {
-            case "Shower": ShowerStep(); break;
-            case "Sponge": Cue.PlayIfIdle(Engine, "RubSound"); break;
-            case "Cleaner": CleanerStep(); break;
+            case SaloonObj.Shower: ShowerStep(); break;
+            case SaloonObj.Sponge: Cue.PlayIfIdle(Engine, Cues.RubSound); break;
+            case SaloonObj.Cleaner: CleanerStep(); break;
         }
     }
 
     protected override void TouchUpWork()
     {
-        if (Owner.Name == "Shower") StopSpraying();
-        Cue.Stop(Engine, "RubSound");
+        if (Owner.Name == SaloonObj.Shower) StopSpraying();
+        Cue.Stop(Engine, Cues.RubSound);
     }
 
     public override void OnEnableFalse()
     {
         ParkTool(removeCollider: false);
-        Cue.Stop(Engine, "SpraySound");
-        Cue.Stop(Engine, "RubSound");
+        Cue.Stop(Engine, Cues.SpraySound);
+        Cue.Stop(Engine, Cues.RubSound);
     }
 
     /// <summary>Wetting and rinsing are one run of the shower; foam on the car makes it the rinse.</summary>
     private void ShowerStep()
     {
         Spray.SetActive(true);
-        Cue.PlayIfIdle(Engine, "SpraySound");
+        Cue.PlayIfIdle(Engine, Cues.SpraySound);
         if (DropsVal < 1f)
         {
             DropsVal += WettingRate * Time.DeltaTime;
-            TintChildren(Need("Drops"), DropsVal);
-            var soap = Need("Soap");
+            TintChildren(Need(SaloonObj.Drops), DropsVal);
+            var soap = Need(SaloonObj.Soap);
             if (soap.GetChild(0).Get<Sprite>()!.Colour.A > 0f)
             {
                 soapBool = true;
@@ -88,7 +91,7 @@ public sealed class SaloonDrag : DragTool
         DropsVal = 0f;
         Spray.SetActive(false);
         Celebration.Play(Engine, withTaskSound: true);
-        Pulse.Make(Need(soapBool ? "CleanerBtn" : "SpongeBtn"));
+        Pulse.Make(Need(soapBool ? SaloonObj.CleanerBtn : SaloonObj.SpongeBtn));
     }
 
     /// <summary>
@@ -106,11 +109,11 @@ public sealed class SaloonDrag : DragTool
         if (Vector3.Distance(cPos, here) >= 0.00001f) a = 0;
         if (a != 0) return;
 
-        Cue.PlayIfIdle(Engine, "RubSound");
+        Cue.PlayIfIdle(Engine, Cues.RubSound);
         if (cleanerVal > 0f)
         {
             cleanerVal -= DryingRate * Time.DeltaTime;
-            TintChildren(Need("Drops"), cleanerVal);
+            TintChildren(Need(SaloonObj.Drops), cleanerVal);
             return;
         }
         OnEnableFalse();
@@ -120,7 +123,7 @@ public sealed class SaloonDrag : DragTool
     private void StopSpraying()
     {
         Spray.SetActive(false);
-        Cue.Stop(Engine, "SpraySound");
+        Cue.Stop(Engine, Cues.SpraySound);
     }
 
     /// <summary>White at <paramref name="alpha"/> for every child, kept within the colour's range.</summary>

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Wash;
 
 /// <summary>
 /// The wash station: wet the car with the shower, soap it with the sponge, rinse it with the
@@ -20,25 +19,52 @@ public sealed class SaloonObj : StationController<SaloonObj>
     /// <summary>Completed soap patches that finish the soaping, by car number.</summary>
     public static readonly IReadOnlyList<int> SoapTargets = [163, 163, 211, 146, 147, 215, 283, 215, 169, 171];
 
-    protected override string NextScene => "4DentRepairing";
+    public const string WaterBtn = "WaterBtn";
+    public const string SpongeBtn = "SpongeBtn";
+    public const string CleanerBtn = "CleanerBtn";
+    public const string Shower = DentRepairDrag.Shower;
+    public const string Sponge = "Sponge";
+    public const string Cleaner = "Cleaner";
+    public const string Drops = "Drops";
+    public const string Soap = "Soap";
+    public const string Dirt = "Dirt";
+
+    /// <summary>The panel waits under the middle of the car and rises to stand between its wheels.</summary>
+    public static readonly ToolBoard Panel = new()
+    {
+        PanelSize = new Vector2(3.4f, 0.84f),
+        PanelWaits = new Vector2(StationStage.ArrivedCarOrigin.X, StationStage.BelowScreen),
+        PanelMove = TweenRequest.MoveTo(y: PanelShownY) with { Local = true, Speed = 4f, Ease = Ease.Linear },
+        Buttons =
+        [
+            new(WaterBtn, "ui/btn_water", nameof(WaterBtnClick), Shower),
+            new(SpongeBtn, "ui/btn_sponge", nameof(SpongeBtnClick), Sponge),
+            new(CleanerBtn, "ui/btn_cleaner", nameof(CleanerBtnClick), Cleaner),
+        ],
+        ButtonSize = 0.98f,
+        ButtonsRaised = 0.12f,
+        ToolMove = TweenRequest.MoveTo(x: ToolPlace.X, y: ToolPlace.Y) with { Local = true, Speed = 3f, Ease = Ease.Spring },
+    };
+
+    public override ToolBoard Tools => Panel;
     protected override float NextButtonDelay => 0.5f;
+
+    protected override IEnumerable<string> StationNames => [Drops, Soap, Dirt, Cues.RubSound];
 
     /// <summary>The soap target of <paramref name="car"/>; a car outside the table has none that can be reached.</summary>
     public static int SoapTarget(int car) => car >= 0 && car < SoapTargets.Count ? SoapTargets[car] : -1;
 
-    protected override void OnSceneStart() => GameManager.Instance.SoapVal = 0;
+    protected override void ResetVisit()
+    {
+        base.ResetVisit();
+        GameManager.Instance.SoapVal = 0;
+    }
 
-    protected override void AttachDragScript(SceneObject tool) => tool.Add(new SaloonDrag());
+    protected override DragTool CreateDragScript() => new SaloonDrag();
 
-    public IEnumerator BoardClick() =>
-        OpenBoard(Need("Buttons"), TweenRequest.MoveTo(y: PanelShownY) with { Local = true, Speed = 4f, Ease = Ease.Linear }, 0.3f, Need("WaterBtn"));
+    public IEnumerator WaterBtnClick() => HandOut(WaterBtn);
 
-    public IEnumerator WaterBtnClick() => HandOutTool("WaterBtn", "Shower", IntoToolPlace);
+    public IEnumerator SpongeBtnClick() => HandOut(SpongeBtn);
 
-    public IEnumerator SpongeBtnClick() => HandOutTool("SpongeBtn", "Sponge", IntoToolPlace);
-
-    public IEnumerator CleanerBtnClick() => HandOutTool("CleanerBtn", "Cleaner", IntoToolPlace);
-
-    private static TweenRequest IntoToolPlace =>
-        TweenRequest.MoveTo(x: ToolPlace.X, y: ToolPlace.Y) with { Local = true, Speed = 3f, Ease = Ease.Spring };
+    public IEnumerator CleanerBtnClick() => HandOut(CleanerBtn);
 }

@@ -1,4 +1,4 @@
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Wash;
 
 /// <summary>The right roller: its arm swings 140 degrees clockwise and back.</summary>
 public sealed class brushMov : RollerSwing

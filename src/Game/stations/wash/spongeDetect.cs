@@ -1,6 +1,6 @@
 using TinyGarage.Platform;
 
-namespace TinyGarage.Game;
+namespace TinyGarage.Game.Stations.Wash;
 
 /// <summary>
 /// The sponge's foaming: every soap patch inside the sponge's trigger foams up a little at
@@ -34,12 +34,12 @@ public sealed class spongeDetect : Script
     {
         // The other patches under the sponge still report in this physics step; the sponge's
         // drag script is gone after the first report, so the soaping ends once.
-        if (Need("Sponge").Get<SaloonDrag>() is not { } sponge) return;
+        if (Need(SaloonObj.Sponge).Get<SaloonDrag>() is not { } sponge) return;
         Celebration.Play(Engine, withTaskSound: true);
         sponge.OnEnableFalse();
-        SaloonDrag.TintChildren(Need("Drops"), 0f);
-        SaloonDrag.TintChildren(Need("Dirt"), 0f);
-        Cue.Stop(Engine, "RubSound");
-        Pulse.Make(Need("WaterBtn"));
+        SaloonDrag.TintChildren(Need(SaloonObj.Drops), 0f);
+        SaloonDrag.TintChildren(Need(SaloonObj.Dirt), 0f);
+        Cue.Stop(Engine, Cues.RubSound);
+        Pulse.Make(Need(SaloonObj.WaterBtn));
     }
 }

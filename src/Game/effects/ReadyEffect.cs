@@ -1,0 +1,27 @@
+using System.Collections;
+using TinyGarage.Platform;
+
+namespace TinyGarage.Game.Effects;
+
+/// <summary>A sprite that flashes: hidden for 0.2 s, shown for 0.2 s, for ever.</summary>
+public sealed class ReadyEffect : Script
+{
+    public const float Phase = 0.2f;
+
+    /// <summary>Given by the scene; the flashing does not use it.</summary>
+    public SceneObject? red;
+
+    protected override void Start() => StartSequence(Flash());
+
+    private IEnumerator Flash()
+    {
+        var sprite = Owner.Get<Sprite>() ?? throw new InvalidOperationException($"'{Owner.Name}' has a ReadyEffect but no sprite to flash");
+        while (true)
+        {
+            yield return Wait.Seconds(Phase);
+            sprite.Colour = Colour.WhiteAlpha(1f);
+            yield return Wait.Seconds(Phase);
+            sprite.Colour = Colour.WhiteAlpha(0f);
+        }
+    }
+}

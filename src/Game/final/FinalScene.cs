@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace TinyGarage.Game.Final;
+
+/// <summary>
+/// "14Final": the show. A long stage runs off to the right; the finished car drives in from
+/// the left, and once it has arrived the camera rides along with it, so the stage scrolls past
+/// as the car rolls through the show. Spotlight beam "Brushing" sweeps over the car, the
+/// crowd ("sounds") claps, and at the end the panel with home, replay and rate-us slides in.
+/// </summary>
+public static class FinalScene
+{
+    /// <summary>"Cars" stands under the stage so that its drive-in to x -14.64 stops in the middle of the screen.</summary>
+    public const float StageX = 14.58f;
+
+    /// <summary>How far the camera rides along from the arrival to the end of the second move.</summary>
+    public const float Ride = FinalObj.SecondMoveX + 14.64f;
+
+    /// <summary>The show's stage, in screen-wide tiles, from the arrival to past where the ride ends.</summary>
+    private const int StageTiles = 4;
+    private const float TileWidth = 12.8f;
+
+    /// <summary>The beam sweeps from a little left of the car's middle to its front, as seen from the riding camera.</summary>
+    private const float BeamStartX = 10.5f;
+    private static readonly Vector3 BeamsAt = new(-StageX, 0.6f, 10f);
+
+    /// <summary>The panel comes to rest low in the middle of the screen where the ride ends.</summary>
+    private static readonly Vector2 PanelDock = new(Ride + 0.06f - 14.15f, -1.4f);
+    private static readonly Vector2 PanelSize = new(5.6f, 1.8f);
+    private const float PanelButton = 1.35f;
+    private const float PanelButtonSpacing = 1.75f;
+
+    public static void Build(Engine e)
+    {
+        var stage = StationStage.Build<FinalObj>(e, "scenes/showroom", beforeBody: Sparkles);
+        StageStrip(e);
+
+        var show = e.Create("Stage");
+        show.Transform.LocalPosition = new Vector3(StageX, 0, 0);
+        stage.Cars.Transform.SetParent(show.Transform, keepWorldPosition: false);
+        stage.Cars.Transform.LocalPosition = new Vector3(StationStage.CarsStartX - StageX, 0, 0);
+
+        Spotlight(e, e.Need(Names.MainCamera));
+        Panel(e, stage);
+        var sounds = e.Create(FinalObj.Sounds);
+        StationStage.Cue(e, "Crowd", "applause", loop: true, playOnStart: true, parent: sounds, volume: 0.5f);
+    }
+
+    /// <summary>Child 0 of the car: stars around the finished car that the show fades in and out.</summary>
+    private static void Sparkles(SceneObject car, CarModel model, int k)
+    {
+        var e = car.Engine;
+        var sparkles = e.Create("Sparkles", car);
+        var body = model.Body;
+        var left = body.Min(r => r.X);
+        var right = body.Max(r => r.X + r.Width);
+        var bottom = body.Min(r => r.Y);
+        Vector2[] places =
+        [
+            model.Roof + new Vector2(-0.9f, 0.35f), model.Roof + new Vector2(0.8f, 0.55f),
+            model.FrontLight + new Vector2(0.35f, 0.2f), model.BackLight + new Vector2(-0.35f, 0.25f),
+            new(left + 0.5f, bottom + 0.3f), new(right - 0.6f, bottom + 0.35f),
+            model.StickerArea.Centre + new Vector2(-0.8f, 0.2f), model.StickerArea.Centre + new Vector2(0.9f, -0.1f),
+        ];
+        for (var i = 0; i < places.Length; i++)
+        {
+            var star = StationStage.SpriteObject(e, $"Sparkle{i}", "final/sparkle", new Vector2(i % 2 == 0 ? 0.62f : 0.44f), Layers.Particles - 1, sparkles, places[i]);
+            star.Get<Sprite>()!.Colour = Colour.Clear;
+            star.Transform.LocalEulerAngles = new Vector3(0, 0, i * 17f);
+        }
+    }
+
+    /// <summary>The long stage behind the show: the showroom where the car arrives, then the parade it rolls along.</summary>
+    private static void StageStrip(Engine e)
+    {
+        for (var i = 1; i < StageTiles; i++)
+            StationStage.SpriteObject(e, $"Parade{i}", i % 2 == 1 ? "final/parade_a" : "final/parade_b", new Vector2(TileWidth, 7.2f),
+                Layers.Background, null, new Vector2(i * TileWidth, 0f), z: 5f);
+    }
+
+    /// <summary>"Brushing": a spotlight beam that rides with the camera and sweeps over the car.</summary>
+    private static void Spotlight(Engine e, SceneObject camera)
+    {
+        var beams = e.Create("Beams", camera);
+        beams.Transform.LocalPosition = BeamsAt;
+        var beam = StationStage.SpriteObject(e, FinalObj.Brushing, "final/beam", new Vector2(3.2f, 6.4f), Layers.CarParts + 1, beams, new Vector2(BeamStartX, 0f));
+        beam.Get<Sprite>()!.Colour = Colour.WhiteAlpha(0.75f);
+    }
+
+    /// <summary>"NextBtn" becomes the end panel: home, replay and rate-us, waiting off to the right of where the ride ends.</summary>
+    private static void Panel(Engine e, Stage<FinalObj> stage)
+    {
+        var dock = e.Create("PanelDock");
+        dock.Transform.LocalPosition = new Vector3(PanelDock, 0f);
+        var panel = stage.NextBtn;
+        panel.Remove<SceneButton>();
+        panel.Remove<BoxCollider>();
+        var sprite = panel.Get<Sprite>()!;
+        sprite.AssetId = "final/panel";
+        sprite.Size = PanelSize;
+        panel.Transform.SetParent(dock.Transform, keepWorldPosition: false);
+        panel.Transform.LocalPosition = new Vector3(14.15f + 10f, -1.05f, 0f);
+        (string Name, string Art, string Method)[] buttons =
+        [
+            ("HomeBtn", "final/btn_home", nameof(FinalObj.OnHomeBtn)),
+            ("ReplayBtn", "final/btn_replay", nameof(FinalObj.OnReplay)),
+            ("RateBtn", "final/btn_rate", nameof(FinalObj.OnRateUs)),
+        ];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, art, method) = buttons[i];
+            StationStage.Button(e, name, art, new Vector2(PanelButton), stage.ControllerObject, method, panel,
+                new Vector2((i - 1) * PanelButtonSpacing, 0.05f), Layers.NextButton + 1, enabled: true);
+        }
+    }
+}

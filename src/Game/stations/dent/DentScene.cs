@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace TinyGarage.Game.Stations.Dent;
+
+/// <summary>
+/// "4DentRepairing": the workshop. Each car carries a rusty weld spot and three dents; the
+/// tool buttons wait on a panel below the screen; welder and hammer wait below the bottom
+/// right corner; the hammer's ghost marker stands, unseen, over the chosen car's first dent.
+/// </summary>
+public static class DentScene
+{
+    private static readonly Vector2 ArrivedCar = StationStage.ArrivedCarOrigin;
+
+    /// <summary>The hammer waits in its tray straight below its working place.</summary>
+    private static readonly Vector2 ToolsWait = new(DentRepairObj.ToolPlace.X, StationStage.BelowScreen);
+
+    private static readonly Vector2 WelderSize = new(1.69f, 0.86f);
+    /// <summary>The welder's nozzle tip, from the welder's centre: where it welds and sparks.</summary>
+    private static readonly Vector2 WelderTip = new(-0.73f, -0.33f);
+    private static readonly Vector2 WelderTipSize = new(0.3f, 0.3f);
+
+    private static readonly Vector2 HammerSize = new(1.33f, 1.575f);
+    /// <summary>
+    /// Hammer and marker turn about the striking face of the hammer head, so the head rests on
+    /// the dent and the handle swings; sharing it, the hammer lines up with its marker when placed.
+    /// </summary>
+    private static readonly Vector2 HammerFace = new(0.167f, 0.48f);
+
+    private static readonly Vector2 WeldSpotSize = new(0.7f, 0.71f);
+    private static readonly Vector2 DentSize = new(0.87f, 0.58f);
+
+    public static void Build(Engine e)
+    {
+        var stage = StationStage.Build<DentRepairObj>(e, "scenes/workshop", DressCar);
+        stage.Controller.Drag = [Welder(e), HammerPicture(e, DentRepairObj.Hammer, "tools/hammer", ToolsWait, Layers.Tools)];
+        HammerMarker(e, stage.ControllerObject, CarCatalog.All[GameManager.Instance.carNmbr]);
+        StationStage.Cue(e, Cues.SparkSound, "spark", loop: true);
+        StationStage.Cue(e, Cues.HammerSound, "hammer", loop: true);
+    }
+
+    /// <summary>On every car: the weld spot, and "Dents" with dent 0 at the car's own place and dents 1 and 2 where the marker goes.</summary>
+    private static void DressCar(SceneObject car, CarModel model, int k)
+    {
+        var e = car.Engine;
+        var spot = StationStage.SpriteObject(e, "WeldSpot", "fx/weldspot", WeldSpotSize, Layers.Damage, car, model.WeldSpot);
+        spot.Tag = welderCol.WeldSpotTag;
+        spot.Add(new BoxCollider { Size = new Vector3(WeldSpotSize * 0.8f, 0.2f) });
+
+        var dents = e.Create(DentRepairObj.Dents, car);
+        Vector2[] places = [model.Dent0, .. DentRepairObj.LaterDents.Select(world => world - ArrivedCar)];
+        for (var i = 0; i < places.Length; i++)
+            StationStage.SpriteObject(e, $"Dent{i}", "fx/dent", DentSize, Layers.Damage, dents, places[i]);
+    }
+
+    /// <summary>"Welder": a collider to take it by, a trigger at the nozzle for the weld spot, and its sparks (child 0).</summary>
+    private static SceneObject Welder(Engine e)
+    {
+        var welder = StationStage.WaitingTool(e, DentRepairObj.Welder, "tools/welder", WelderSize, DentRepairObj.ToolPlace.X);
+        welder.Add(new BoxCollider { Center = new Vector3(WelderTip, 0), Size = new Vector3(WelderTipSize, 0.2f), IsTrigger = true });
+        welder.Add(new welderCol());
+
+        var sparks = e.Create("Sparks", welder);
+        sparks.Transform.LocalPosition = new Vector3(WelderTip, 0);
+        var fx = Emitter.Add(sparks, "fx/spark", Palettes.Sparks, Layers.Particles, speed: (1.5f, 3.5f), life: (0.25f, 0.55f), size: (0.12f, 0.34f),
+            spread: 200f, rate: 60f, burst: 6, gravity: -7f);
+        fx.EndSize = 0.3f;
+        fx.SpinMax = 360f;
+        sparks.SetActive(false);
+        return welder;
+    }
+
+    /// <summary>"PHammer": where the hammer goes, over dent 0 of the chosen car; unseen, its button off. Held, the hammer shows it half see-through; placed, it is the hammer itself.</summary>
+    /// <remarks>
+    /// It stands at the scene root, since its moves onto dents 1 and 2 are given in world units.
+    /// The scene is built anew on each load, after the car was chosen, so it knows the car.
+    /// </remarks>
+    private static void HammerMarker(Engine e, SceneObject controller, CarModel car)
+    {
+        var marker = HammerPicture(e, DentRepairObj.PHammer, "tools/hammer", ArrivedCar + car.Dent0, Layers.Marker);
+        marker.Get<Sprite>()!.Colour = Colour.Clear;
+        marker.Add(new SceneButton { targetObject = controller, TouchUp = nameof(DentRepairObj.PHammerClick), buttonPressedSound = "click" }).Enabled = false;
+    }
+
+    /// <summary>A hammer picture standing on its striking face, with a collider over the whole picture.</summary>
+    private static SceneObject HammerPicture(Engine e, string name, string asset, Vector2 at, int order)
+    {
+        var o = StationStage.SpriteObject(e, name, asset, HammerSize, order, null, at);
+        o.Get<Sprite>()!.Pivot = HammerFace;
+        var centre = (new Vector2(0.5f, 0.5f) - HammerFace) * HammerSize;
+        o.Add(new BoxCollider { Center = new Vector3(centre, 0), Size = new Vector3(HammerSize, 0.2f) });
+        return o;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using TinyGarage.Platform;
+
+namespace TinyGarage.Game.Stations.Kit;
+
+/// <summary>
+/// The draggable tool that every station's drag script builds on. Touched, the tool keeps
+/// its offset from the finger, is drawn above the scene (sorting order 50), plays
+/// "TouchSound" and pauses its pulse; every frame while held it follows the finger at z = 0
+/// and runs the station's work; let go, it jumps home and pulses again. The work ends the
+/// tool's part with <see cref="OnEnableFalse"/>.
+/// </summary>
+[RequiredComponent(typeof(BoxCollider))]
+public abstract class DragTool : Script
+{
+    /// <summary>Sorting order of a held tool, above everything else in the scene.</summary>
+    public const int HeldSortingOrder = 50;
+
+    /// <summary>Where a finished tool is put away, below the bottom of the screen.</summary>
+    public static readonly Vector3 ParkedPosition = new(3.80809f, -4.4181f, 0f);
+
+    public Vector3 screenPoint;
+    public Vector3 offset;
+    public Vector3 Pos;
+    public int Sort;
+    public float distance;
+
+    public readonly List<Action> ActionDownEvent = [];
+    public readonly List<Action> ActionMoveEvent = [];
+    public readonly List<Action> ActionUpEvent = [];
+
+    protected Sprite ToolSprite => Owner.Get<Sprite>()!;
+
+    /// <summary>The tool's target marker: "P" followed by the tool's name.</summary>
+    protected SceneObject? Marker => Find(Names.Marker(Owner.Name));
+
+    /// <summary>Whether the held tool is lifted above the scene (the mirror is not).</summary>
+    protected virtual bool LiftsWhileHeld => true;
+
+    protected override void Start()
+    {
+        Pos = Transform.LocalPosition;
+        Sort = ToolSprite.SortingOrder;
+        StartWork();
+    }
+
+    protected override void OnPointerDown()
+    {
+        offset = Transform.Position - PointerWorld();
+        if (LiftsWhileHeld) ToolSprite.SortingOrder = HeldSortingOrder;
+        TouchDownWork();
+        Cue.Play(Engine, Cues.TouchSound);
+        Tweens.Pause(Owner);
+        Raise(ActionDownEvent);
+    }
+
+    protected override void OnPointerDrag()
+    {
+        var p = PointerWorld() + offset;
+        Transform.Position = new Vector3(p.X, p.Y, 0f);
+        DragWork();
+        Raise(ActionMoveEvent);
+    }
+
+    protected override void OnPointerUp()
+    {
+        Device.PointerVisible = true;
+        if (LiftsWhileHeld) ToolSprite.SortingOrder = Sort;
+        Transform.LocalPosition = Pos;
+        TouchUpWork();
+        Tweens.Resume(Owner);
+        Raise(ActionUpEvent);
+    }
+
+    /// <summary>Ends the tool's use; each station decides what becomes of the tool.</summary>
+    public abstract void OnEnableFalse();
+
+    /// <summary>The objects and cues this drag script looks up when it moves <paramref name="tool"/>; checked when the scene is built.</summary>
+    public virtual IEnumerable<string> NamesUsedBy(string tool) => [Cues.TouchSound];
+
+    protected virtual void StartWork() { }
+    protected virtual void TouchDownWork() { }
+    protected virtual void DragWork() { }
+    protected virtual void TouchUpWork() { }
+
+    /// <summary>The usual end: order restored, script (and optionally the collider) removed, tool parked off screen.</summary>
+    protected void ParkTool(bool removeCollider)
+    {
+        ToolSprite.SortingOrder = Sort;
+        Owner.Remove(this);
+        if (removeCollider) Owner.Remove<BoxCollider>();
+        Transform.LocalPosition = ParkedPosition;
+    }
+
+    /// <summary>Distance over all three axes between the tool and a marker, in world units.</summary>
+    protected float DistanceTo(SceneObject marker) => Vector3.Distance(Transform.Position, marker.Transform.Position);
+
+    protected static void SetAlpha(SceneObject obj, float alpha)
+    {
+        if (obj.Get<Sprite>() is { } s) s.Colour = Colour.WhiteAlpha(alpha);
+    }
+
+    private Vector3 PointerWorld()
+    {
+        var camera = Engine.MainCamera ?? throw new InvalidOperationException("The scene has no camera");
+        return camera.ScreenToWorld(new Vector3(Input.PointerPosition, screenPoint.Z));
+    }
+
+    private static void Raise(List<Action> handlers)
+    {
+        foreach (var h in handlers.ToArray()) h();
+    }
+}

@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Numerics;
+
+namespace TinyGarage.Game.Stations.Kit;
+
+/// <summary>
+/// The template every station follows: the chosen car (with the choices made so far) drives
+/// in; on arrival (<see cref="CompCar"/>) a celebration and the tool board; the board brings
+/// in the station's tool panel (<see cref="Tools"/>); tool buttons bring their tools into
+/// place and hand them out through <see cref="Adding"/>; a station script raises
+/// <see cref="next"/> when the work is done, and the per-frame update slides in the Next
+/// button and celebrates; <see cref="OnNextBtn"/> loads the scene after this one in the run.
+/// Each controller class keeps its own static <see cref="next"/>, since the flag is declared
+/// per closed generic type. A station class holds only its own values and steps.
+/// </summary>
+public abstract class StationController<TSelf> : Script, IDeclaresNames where TSelf : StationController<TSelf>, new()
+{
+    /// <summary>The station's work is complete; raised by a station script, cleared by the per-frame update.</summary>
+    public static bool next;
+
+    public SceneObject Board = null!;
+    public SceneObject[] Drag = [];
+    public int c = -1;
+
+    static StationController() => FreshVisit.Register(() => new TSelf().ResetVisit());
+
+    /// <summary>The tool board's panel and tool buttons; null for a station without one.</summary>
+    public virtual ToolBoard? Tools => null;
+
+    /// <summary>Seconds before the Next button starts sliding in.</summary>
+    protected abstract float NextButtonDelay { get; }
+
+    /// <summary>The choices made before this station, shown on the car.</summary>
+    protected virtual Choices ShownChoices => Choices.None;
+
+    /// <summary>Where the Next button stops, at the car's front.</summary>
+    protected virtual Vector2 NextButtonTarget => new(3.83f, -1.05f);
+
+    protected virtual float DriveInX => -0.06f;
+    protected virtual float DriveInSpeed => 4f;
+
+    /// <summary>Whether the station has a tool board with its hint (all but the mirror station and the show).</summary>
+    public virtual bool HasBoard => true;
+
+    /// <summary>The drag script <see cref="Adding"/> gives a tool; most stations hand out <see cref="DentRepairDrag"/>.</summary>
+    protected virtual DragTool CreateDragScript() => new DentRepairDrag();
+
+    /// <summary>
+    /// Everything the station keeps across frames, static flags included, back to the start of
+    /// a visit. Runs when the station starts; a station extends it with its own fields.
+    /// </summary>
+    protected virtual void ResetVisit()
+    {
+        next = false;
+        c = -1;
+    }
+
+    /// <summary>The object the board opens; a station whose panel waits hidden in the scene holds it in a field.</summary>
+    protected virtual SceneObject ToolPanelObject(ToolBoard tools) => Need(tools.Panel);
+
+    /// <summary>Objects and cues the station's own steps look up, beyond the template's.</summary>
+    protected virtual IEnumerable<string> StationNames => [];
+
+    /// <summary>Per-frame station work, after the Next button handling.</summary>
+    protected virtual void StationUpdate() { }
+
+    /// <summary>Extra steps when the Next button is sent in.</summary>
+    protected virtual void OnNextRaised() { }
+
+    public IEnumerable<string> NamesUsed
+    {
+        get
+        {
+            IEnumerable<string> names = [Names.Cars, Names.NextBtn, Names.FinalParticles, Cues.ParSound, Cues.TaskSounds, Cues.CarSound];
+            if (HasBoard) names = names.Append(Names.Indicators);
+            if (Tools is { } tools)
+                names = names.Append(tools.Panel).Concat(tools.Buttons.Select(b => b.Name))
+                    .Concat(tools.Buttons.Select(b => b.Tool).OfType<string>());
+            var drag = CreateDragScript();
+            foreach (var tool in Drag.Select(t => t.Name).Distinct()) names = names.Concat(drag.NamesUsedBy(tool));
+            return names.Concat(StationNames);
+        }
+    }
+
+    protected override void Start()
+    {
+        ResetVisit();
+        var game = GameManager.Instance;
+        var cars = Need(Names.Cars);
+        cars.GetChild(game.carNmbr).SetActive(true);
+        foreach (var (choice, group, value) in ChoiceGroups.Stored(game))
+            if (ShownChoices.HasFlag(choice)) Need(group).GetChild(value).SetActive(true);
+        Tweens.Start(cars, TweenRequest.MoveTo(x: DriveInX) with
+        {
+            Local = true,
+            Speed = DriveInSpeed,
+            Delay = 0.4f,
+            Ease = Ease.Linear,
+            OnComplete = nameof(CompCar),
+            OnCompleteTarget = Owner,
+        });
+    }
+
+    /// <summary>The car has arrived: celebrate, silence the engine, offer the tool board.</summary>
+    public virtual void CompCar()
+    {
+        Celebration.Play(Engine, withTaskSound: false);
+        Cue.Stop(Engine, Cues.CarSound);
+        Need(Names.Indicators).GetChild(0).SetActive(true);
+        Board.Get<SceneButton>()!.Enabled = true;
+    }
+
+    protected override void Update()
+    {
+        Device.Orientation = ScreenOrientation.LandscapeLeft;
+        if (next)
+        {
+            next = false;
+            Tweens.Start(Need(Names.NextBtn), TweenRequest.MoveTo(x: NextButtonTarget.X, y: NextButtonTarget.Y) with
+            {
+                Local = true,
+                Speed = 6f,
+                Ease = Ease.Spring,
+                Delay = NextButtonDelay,
+            });
+            Celebration.Play(Engine, withTaskSound: true);
+            OnNextRaised();
+        }
+        StationUpdate();
+    }
+
+    /// <summary>Hands out the next tool of the sequence: it appears, gets the drag script and pulses.</summary>
+    public void Adding()
+    {
+        Celebration.Play(Engine, withTaskSound: false);
+        c++;
+        var tool = Drag[c];
+        tool.SetActive(true);
+        if (c != 0) Cue.PlayRandomTask(Engine);
+        tool.Add(CreateDragScript());
+        tool.Add(new ScaleBtnEffect());
+    }
+
+    public void OnNextBtn() => Engine.Scenes.Load(SceneCatalog.After(Engine.Scenes.CurrentName!));
+
+    /// <summary>The tool board opens: the station's common opening, then any steps of its own.</summary>
+    public virtual IEnumerator BoardClick() => OpenBoard();
+
+    /// <summary>
+    /// The tool board's common opening: celebrate, hide the hint, switch the board off, bring
+    /// in the tool panel; a moment later its first button pulses.
+    /// </summary>
+    protected IEnumerator OpenBoard()
+    {
+        yield return Wait.Seconds(0.001f);
+        Celebration.Play(Engine, withTaskSound: false);
+        Need(Names.Indicators).GetChild(0).SetActive(false);
+        Board.Get<SceneButton>()!.Enabled = false;
+        if (Tools is not { } tools) yield break;
+        var panel = ToolPanelObject(tools);
+        panel.SetActive(true);
+        Tweens.Start(panel, tools.PanelMove);
+        yield return Wait.Seconds(tools.FirstButtonWait);
+        Pulse.Make(Need(tools.FirstButtonName));
+    }
+
+    /// <summary>
+    /// A tool button's sequence: the button stops pulsing (and takes the used tint, where the
+    /// station has one), its tool moves to its working place, and a moment later the next tool
+    /// is handed out.
+    /// </summary>
+    protected IEnumerator HandOut(string buttonName)
+    {
+        yield return Wait.Seconds(0.001f);
+        var tools = ToolsOrFail;
+        var button = Need(buttonName);
+        if (tools.UsedTint is { } tint) button.Get<Sprite>()!.Colour = tint;
+        Pulse.Remove(button);
+        yield return BringIn(tools.Button(buttonName).Tool);
+    }
+
+    /// <summary>A tool handed out by the station's own step rather than by a button: it moves into place, then comes out.</summary>
+    protected IEnumerator HandOutTool(string tool)
+    {
+        yield return Wait.Seconds(0.001f);
+        yield return BringIn(tool);
+    }
+
+    private IEnumerator BringIn(string? tool)
+    {
+        var tools = ToolsOrFail;
+        if (tool is not null && tools.ToolMove is { } move) Tweens.Start(Need(tool), move);
+        yield return Wait.Seconds(tools.HandOutWait);
+        Adding();
+    }
+
+    private ToolBoard ToolsOrFail => Tools ?? throw new InvalidOperationException($"{GetType().Name} has no tool panel");
+}

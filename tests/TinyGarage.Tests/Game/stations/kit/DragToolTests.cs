@@ -1,0 +1,123 @@
+using System.Numerics;
+using TinyGarage.Game;
+using TinyGarage.Platform;
+
+namespace TinyGarage.Tests.Game.Stations.Kit;
+
+public class DragToolTests
+{
+    private sealed class Fixture
+    {
+        public readonly HeadlessHost Host = new();
+        public readonly SceneObject Tool;
+        public static readonly Vector3 Home = new(2f, -2f, 0f);
+
+        public Fixture()
+        {
+            GameReset.ForTests();
+            var e = Host.Engine;
+            var cam = e.Create("Camera");
+            cam.Transform.LocalPosition = new Vector3(0, 0, -10);
+            cam.Add(new Camera());
+            e.Create("TouchSound").Add(new AudioSource { Clip = "touch" });
+            e.Create("SpraySound").Add(new AudioSource { Clip = "spray" });
+            e.Create("RubSound").Add(new AudioSource { Clip = "rub" });
+            var tray = e.Create("Tray");
+            tray.Transform.LocalPosition = new Vector3(0.5f, 0.5f, 0);
+            Tool = e.Create("Sponge", tray);
+            Tool.Transform.LocalPosition = Home;
+            Tool.Add(new Sprite { AssetId = "tools/sponge", SortingOrder = 20 });
+            Tool.Add(new SaloonDrag());
+            Tool.Add(new ScaleBtnEffect());
+            Host.Step();
+        }
+
+        public SaloonDrag? Drag => Tool.Get<SaloonDrag>();
+        public int Order => Tool.Get<Sprite>()!.SortingOrder;
+        public Vector2 World => new(Tool.Transform.Position.X, Tool.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void A_tool_keeps_its_offset_from_the_finger_and_is_lifted_while_held()
+    {
+        var f = new Fixture();
+        var grab = f.World + new Vector2(0.3f, -0.2f);
+        f.Host.PointerDown(grab);
+        f.Host.Step();
+        Assert.Equal(DragTool.HeldSortingOrder, f.Order);
+        Assert.Equal(1, f.Host.Engine.Find("TouchSound")!.Get<AudioSource>()!.PlayCount);
+
+        f.Host.PointerMove(new Vector2(-1f, 1f));
+        f.Host.Step();
+        var expected = new Vector2(-1.3f, 1.2f);
+        Assert.Equal(expected.X, f.World.X, 3);
+        Assert.Equal(expected.Y, f.World.Y, 3);
+        Assert.Equal(0f, f.Tool.Transform.Position.Z);
+    }
+
+    [Fact]
+    public void Letting_go_puts_the_tool_back_home_restores_its_order_and_resumes_its_pulse()
+    {
+        var f = new Fixture();
+        f.Host.RunFor(0.2f);
+        f.Host.Drag("Sponge", [new Vector2(-2, 1)], seconds: 0.5f, release: false);
+        var heldScale = f.Tool.Transform.LocalScale;
+        f.Host.RunFor(0.3f);
+        Assert.Equal(heldScale, f.Tool.Transform.LocalScale); // the pulse waits while the tool is held
+
+        f.Host.PointerUp();
+        f.Host.Step();
+        Assert.Equal(Fixture.Home, f.Tool.Transform.LocalPosition);
+        Assert.Equal(20, f.Order);
+        f.Host.Step();
+        Assert.NotEqual(heldScale, f.Tool.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_tool_parked_during_a_drag_ignores_the_release_and_keeps_its_pulse_paused()
+    {
+        var f = new Fixture();
+        f.Host.Drag("Sponge", [new Vector2(-2, 1)], seconds: 0.3f, release: false);
+        var drag = f.Drag!;
+        drag.OnEnableFalse();
+        Assert.Null(f.Drag);
+        Assert.Equal(DragTool.ParkedPosition, f.Tool.Transform.LocalPosition);
+        Assert.Equal(20, f.Order);
+        var scale = f.Tool.Transform.LocalScale;
+
+        f.Host.PointerMove(new Vector2(1, 1));
+        f.Host.Step();
+        f.Host.PointerUp();
+        f.Host.RunFor(0.5f);
+        Assert.Equal(DragTool.ParkedPosition, f.Tool.Transform.LocalPosition);
+        Assert.Equal(scale, f.Tool.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_home_position_is_taken_when_the_script_starts()
+    {
+        var f = new Fixture();
+        f.Tool.Remove(f.Drag!);
+        f.Tool.Transform.LocalPosition = new Vector3(-1, -1, 0);
+        f.Tool.Add(new DentRepairDrag());
+        f.Host.Step();
+        Assert.Equal(new Vector3(-1, -1, 0), f.Tool.Get<DentRepairDrag>()!.Pos);
+    }
+
+    [Fact]
+    public void The_pulse_swells_by_five_hundredths_in_half_a_second_and_back()
+    {
+        var host = new HeadlessHost();
+        var o = host.Engine.Create("Button");
+        o.Add(new ScaleBtnEffect());
+        host.Step(); // starts, and moves, on the first frame
+        host.RunFor(29 / 60f);
+        Assert.Equal(1.05f, o.Transform.LocalScale.X, 2);
+        Assert.Equal(1.05f, o.Transform.LocalScale.Y, 2);
+        Assert.Equal(1f, o.Transform.LocalScale.Z);
+        host.RunFor(0.5f);
+        Assert.Equal(1f, o.Transform.LocalScale.X, 2);
+        host.RunFor(0.5f);
+        Assert.Equal(1.05f, o.Transform.LocalScale.X, 2);
+    }
+}
