@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using TinyGarage.Game;
 using TinyGarage.Platform;
 using static SDL.SDL3;
@@ -108,8 +109,17 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
         var measure = options.MeasureSeconds is { } m ? new Measurement(m, timeline, audio) : null;
         var pacer = measure is null ? new FramePacer() : null;
         var resizedAt = -1.0;
+        // Asked to stop by the desktop (logging out, Ctrl+C, kill): the loop ends and everything closes in order.
+        var stopped = false;
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Volatile.Write(ref stopped, true);
+        }
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
 
-        while (!window.CloseRequested && !device.QuitRequested)
+        while (!window.CloseRequested && !device.QuitRequested && !Volatile.Read(ref stopped))
         {
             var now = clock.Elapsed.TotalSeconds;
             var dt = (float)(now - last);

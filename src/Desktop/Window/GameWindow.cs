@@ -21,6 +21,7 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
     // on the main thread when the events are read.
     private volatile bool wantFullScreen = fullScreen;
     private volatile bool wantPointerVisible = true;
+    private bool fullScreenAsked = fullScreen;
     private bool pointerShown = true;
     private bool started;
 
@@ -71,9 +72,10 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
         }
     }
 
+    /// <summary>Full screen as last asked for, by the game, F11 or the desktop.</summary>
     public bool FullScreen
     {
-        get => IsOpen ? (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0 : wantFullScreen;
+        get => wantFullScreen;
         set => wantFullScreen = value;
     }
 
@@ -104,6 +106,10 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                     toPixels = PixelsPerPoint();
+                    break;
+                // The desktop can change it too; its word is the last.
+                case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN or SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
+                    wantFullScreen = fullScreenAsked = e.Type == SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN;
                     break;
                 case SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP when !e.key.repeat:
                     var down = e.Type == SDL_EventType.SDL_EVENT_KEY_DOWN;
@@ -155,7 +161,12 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
 
     private void ApplyWishes()
     {
-        if (wantFullScreen != FullScreen) SDL_SetWindowFullscreen(window, wantFullScreen);
+        // Asked once per change: a desktop without a window manager never answers.
+        if (wantFullScreen != fullScreenAsked)
+        {
+            fullScreenAsked = wantFullScreen;
+            SDL_SetWindowFullscreen(window, fullScreenAsked);
+        }
         if (wantPointerVisible == pointerShown) return;
         pointerShown = wantPointerVisible;
         if (pointerShown) SDL_ShowCursor();

@@ -135,7 +135,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             Xdotool(xdotool, display.Name, "mouseup", "1");
 
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the input test scene did not end after the drag");
+            game.WaitForExit();
             var log = string.Join("\n", lines);
+            Assert.True(game.ExitCode == 0, $"the game exited with {game.ExitCode}:\n{log}");
             Assert.Contains(InputTestScene.LogPrefix + "button tapped 3", log);
             Assert.DoesNotContain(InputTestScene.LogPrefix + "button tapped 4", log);
             Assert.Contains(InputTestScene.LogPrefix + "tool picked up at (3.00, 0.00)", log);
