@@ -7,9 +7,9 @@ namespace TinyGarage.Desktop;
 /// <summary>
 /// The art as textures, by asset id ("cars/car3" is assets/cars/car3.svg). Each picture is
 /// rasterised for the size it is drawn at in the window, rounded up to a step of √2, so it
-/// stays crisp; it is made again only when the window grows by a quarter or more. Drawn at
-/// most √2 times smaller than it was made, a picture needs no mipmaps. A scene's art is
-/// prepared when the scene is built, in parallel, from the disk cache where possible; while
+/// stays crisp; it is made again when the window grows by a quarter or more, or shrinks to half
+/// or less. Never made much larger than it is drawn, a picture is smooth without mipmaps. A
+/// scene's art is prepared when the scene is built, in parallel, from the disk cache where possible; while
 /// <see cref="DeferUploads"/> is set (a scene built off the window's thread) the textures wait
 /// for <see cref="UploadPending"/> on the window's thread.
 /// </summary>
@@ -103,9 +103,10 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
         if (pixelsPerUnit <= 0f || MathF.Abs(pixelsPerUnit - PixelsPerUnit) < 1e-3f) return;
         PixelsPerUnit = pixelsPerUnit;
         var jobs = new List<Job>();
-        // Art a quarter too small or more is made again; smaller growth is left to the filtering.
+        // Art a quarter too small or more is made again, and art twice too large (it would
+        // shimmer when drawn so small); smaller changes are left to the filtering.
         foreach (var (id, e) in entries)
-            if (TooSmall(e, pixelsPerUnit, 1.25f)) jobs.Add(new Job(id, e.Units));
+            if (TooSmall(e, pixelsPerUnit, 1.25f) || ScaleFor(e.Units * pixelsPerUnit, e.SvgSize) * 1.99f < e.Scale) jobs.Add(new Job(id, e.Units));
         foreach (var p in Load(jobs)) log($"Art cannot be redrawn: {p.Message}");
     }
 

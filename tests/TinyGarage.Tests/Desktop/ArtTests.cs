@@ -130,7 +130,7 @@ public sealed class ArtTests : IDisposable
     }
 
     [Fact]
-    public void Art_is_made_again_only_when_the_window_grows_by_a_quarter_or_more()
+    public void Art_is_made_again_only_when_the_window_grows_by_a_quarter_or_shrinks_to_half()
     {
         Asset("a", RedSquare);
         var store = new RecordingStore();
@@ -147,6 +147,11 @@ public sealed class ArtTests : IDisposable
         var pixels = Assert.Single(store.Live.Values);
         // 150 pixels wanted: the next step up from 3 times the SVG's size is 4 times.
         Assert.Equal(200, pixels.Width);
+
+        // Down to a third: the 200 pixels would be drawn at 50, so they are made again at 50.
+        library.Rescale(50f);
+        Assert.Equal(3, library.Rasterised);
+        Assert.Equal(50, Assert.Single(store.Live.Values).Width);
     }
 
     [Fact]
