@@ -25,6 +25,7 @@ public static class GameClips
         clips.Add("music", Music());
         clips.Add("applause", Applause());
         EngineBayClips.Register(clips);
+        InteriorSounds.Register(clips);
     }
 
     private static SoundRecipe Bell(string note, float ring, float gain) => new SynthLayer()

@@ -13,12 +13,12 @@ public static class SceneCatalog
 
     public static readonly IReadOnlyList<SceneEntry> Run =
     [
-        new(Menu, null),
-        new(Selection, null),
+        new(Menu, MenuScene.Build),
+        new(Selection, SelectionScene.Build),
         new("3Washing", WashScene.Build),
         new("4DentRepairing", DentScene.Build),
         new("5EngineRepairing", EngineBayScene.Build),
-        new("6Interiors Repair", e => PlannedStations.Station<InteriorRepairObj>(e, "scenes/garage")),
+        new("6Interiors Repair", InteriorScene.Build),
         new("7MirrorRepairing", PlannedStations.Mirror),
         new("8TyreRepair", PlannedStations.TyreRepair),
         new("9FrontsLight", e => PlannedStations.Station<FrontsLightObj>(e, "scenes/garage")),

@@ -40,6 +40,9 @@ public sealed class SceneManager
 
     public IEnumerable<string> Names => byIndex.OrderBy(p => p.Key).Select(p => p.Value);
 
+    /// <summary>Called after a scene is built, before <see cref="Built"/>: kept objects that follow the new camera take their place here.</summary>
+    public event Action<string>? Arranging;
+
     /// <summary>Called after a scene is built, before its first frame (the renderer loads its art here).</summary>
     public event Action<string>? Built;
 
@@ -90,6 +93,7 @@ public sealed class SceneManager
         foreach (var piece in everyScene) piece(engine);
         CheckBindings(name);
         CheckNames(name);
+        Arranging?.Invoke(name);
         Built?.Invoke(name);
     }
 

@@ -141,7 +141,7 @@ public class GameClipsTests
 
     private static readonly Dictionary<string, float[]> Rendered = Clips.All.ToDictionary(p => p.Key, p => p.Value.Render(Synth.SampleRate));
 
-    private static readonly string[] Loops = ["engine", "spray", "rub", "spark", "hammer", "music", "screw", "pour"];
+    private static readonly string[] Loops = ["engine", "spray", "rub", "spark", "hammer", "music", "screw", "pour", "solder", "stitch"];
 
     [Theory]
     [InlineData("par", 0.8f, 1.3f)]
@@ -159,6 +159,8 @@ public class GameClipsTests
     [InlineData("screw", 0.5f, 3f)]
     [InlineData("pour", 0.5f, 3f)]
     [InlineData("music", 8f, 16f)]
+    [InlineData("solder", 0.5f, 3f)]
+    [InlineData("stitch", 0.5f, 3f)]
     public void Every_clip_is_there_with_a_fitting_length(string id, float shortest, float longest)
     {
         Assert.True(Clips.TryGet(id, out var recipe), $"no clip '{id}'");

@@ -20,9 +20,12 @@ public class RunThroughTests
         Assert.Equal("5EngineRepairing", game.Engine.Scenes.CurrentName);
 
         new EnginePlay(game).PlayToTheEnd().TapNext();
+        Assert.Equal("6Interiors Repair", game.Engine.Scenes.CurrentName);
+
+        new InteriorPlay(game).PlayToTheEnd().TapNext();
 
         // The stations still to come offer their board and lead on once it is opened.
-        foreach (var scene in SceneCatalog.Stations.Skip(3).SkipLast(1))
+        foreach (var scene in SceneCatalog.Stations.Skip(4).SkipLast(1))
         {
             Assert.Equal(scene, game.Engine.Scenes.CurrentName);
             game.WaitForArrival();

@@ -59,6 +59,8 @@ public class StationKitTests
         { "4DentRepairing", "PHammer" },
         { "4DentRepairing", "HammerSound" },
         { "5EngineRepairing", "TaskSounds" },
+        { "6Interiors Repair", "PTransistor" },
+        { "6Interiors Repair", "SoldSound" },
     };
 
     [Theory]
