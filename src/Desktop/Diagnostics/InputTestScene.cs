@@ -12,7 +12,7 @@ namespace TinyGarage.Desktop;
 internal static class InputTestScene
 {
     public const string Name = "DesktopInputTest";
-    public const int BuildIndex = 10_001;
+    public const int BuildIndex = 10_100;
     public const string LogPrefix = "Input test: ";
     public static readonly Vector2 ButtonAt = new(-3f, 0f);
     public static readonly Vector2 ToolAt = new(3f, 0f);

@@ -113,7 +113,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         using var game = StartGame(display.Name, work, lines, "--test-scene", "--scene", InputTestScene.Name, "--mute", "--size", "1280x720");
         try
         {
-            WaitFor(lines, "ready", TimeSpan.FromSeconds(60));
+            WaitFor(game, lines, "ready", TimeSpan.FromSeconds(60));
             var window = Xdotool(xdotool, display.Name, "search", "--sync", "--name", "^Tiny Garage$").Split('\n')[0].Trim();
 
             // World units are 100 pixels in a 1280x720 window, (0, 0) at its middle.
@@ -166,12 +166,18 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         throw new InvalidOperationException(message);
     }
 
-    private static void WaitFor(BlockingCollection<string> lines, string what, TimeSpan timeout)
+    /// <summary>Waits for the game to log one line of the input test, while it runs.</summary>
+    private static void WaitFor(Process game, BlockingCollection<string> lines, string what, TimeSpan timeout)
     {
         var seen = new List<string>();
         var until = DateTime.UtcNow + timeout;
-        while (lines.TryTake(out var line, Math.Max(0, (int)(until - DateTime.UtcNow).TotalMilliseconds)))
+        while (DateTime.UtcNow < until)
         {
+            if (!lines.TryTake(out var line, 100))
+            {
+                if (game.HasExited && lines.Count == 0) break;
+                continue;
+            }
             seen.Add(line);
             if (line == InputTestScene.LogPrefix + what)
             {
