@@ -41,44 +41,62 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
         });
         using var audio = made!;
         timeline.Mark("engine");
-        GameSetup.Install(engine);
-        if (options.TestScene) TestScene.Register(engine.Scenes);
-        if (CommandLine.CheckScene(options, engine.Scenes.Names) is { } sceneError)
-        {
-            Console.Error.WriteLine($"tiny-garage: {sceneError}");
-            return 2;
-        }
-        var first = options.Scene ?? (options.TestScene ? TestScene.Name : GameSetup.FirstScene);
-        if (!engine.Scenes.Has(first))
-        {
-            Console.Error.WriteLine($"tiny-garage: the game has no scene '{first}' to start with yet");
-            return 1;
-        }
-        if (options.Car is { } car) GameSetup.ChooseCar(car - 1);
 
-        // While the window opens (the longest step), the sounds are made and the first scene is
-        // built with its art; the art becomes textures once the window's renderer exists.
+        // The window opens (the longest step) while the game is installed and the first scene is
+        // built with its art on another thread, and the sounds are made on a third; the art
+        // becomes textures once the window's renderer exists. The window stays hidden until the
+        // command line's scene is known to exist.
         var textures = new SdlTextures();
         var art = new ArtLibrary(AssetRoot, new RasterCache(RasterCache.DefaultDirectory(), log), textures, log) { DeferUploads = true };
         view = window.View;
         engine.ScreenSize = (view.Width, view.Height);
         engine.Scenes.Built += scene => art.Prepare(scene, ArtUses.Collect(engine), PixelsPerUnit(engine, view));
         var soundSystem = !options.Mute && SdlAudioOutput.Start(log);
-        var sounds = Task.Run(() =>
-        {
-            if (soundSystem) audio.Open(log);
-            timeline.Mark("sounds");
-        });
-        var font = Task.Run(() => new TextRasteriser(FontFile));
+        var sounds = Task.CompletedTask;
+        var check = new TaskCompletionSource<(string? Error, int Code)>(TaskCreationOptions.RunContinuationsAsynchronously);
         var scene = Task.Run(() =>
         {
-            engine.Scenes.LoadNow(first);
-            timeline.Mark("scene");
+            try
+            {
+                GameSetup.Install(engine);
+                if (options.TestScene) TestScene.Register(engine.Scenes);
+                var first = options.Scene ?? (options.TestScene ? TestScene.Name : GameSetup.FirstScene);
+                (string?, int) problem = CommandLine.CheckScene(options, engine.Scenes.Names) is { } sceneError ? (sceneError, 2)
+                    : !engine.Scenes.Has(first) ? ($"the game has no scene '{first}' to start with yet", 1)
+                    : (null, 0);
+                check.SetResult(problem);
+                if (problem.Item1 is not null) return;
+                if (options.Car is { } car) GameSetup.ChooseCar(car - 1);
+                timeline.Mark("installed");
+                sounds = Task.Run(() =>
+                {
+                    if (soundSystem) audio.Open(log);
+                    timeline.Mark("sounds");
+                });
+                engine.Scenes.LoadNow(first);
+                timeline.Mark("scene");
+            }
+            catch (Exception e)
+            {
+                check.TrySetException(e);
+                throw;
+            }
         });
-        timeline.Mark("installed");
+        var font = Task.Run(() => new TextRasteriser(FontFile));
         try
         {
-            window.Open();
+            WindowException? noWindow = null;
+            try { window.Open(hidden: true); }
+            catch (WindowException e) { noWindow = e; }
+            // A wrong command line is said before a missing display.
+            var (error, code) = check.Task.GetAwaiter().GetResult();
+            if (error is not null)
+            {
+                Console.Error.WriteLine($"tiny-garage: {error}");
+                return code;
+            }
+            if (noWindow is not null) throw noWindow;
+            window.Show();
             timeline.Mark("window");
             textures.Renderer = window.Renderer;
             using var renderer = new SceneRenderer(window.Renderer, art, font.GetAwaiter().GetResult(), textures);
@@ -96,8 +114,11 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
         }
         finally
         {
-            // Nothing may still be using SDL or the engine when the window closes.
-            Task.WaitAll([sounds, scene, font]);
+            // Nothing may still be using SDL or the engine when the window closes; a failure
+            // of these has been reported above already.
+            foreach (var task in new[] { scene, font })
+                try { task.Wait(); } catch (AggregateException) { }
+            try { sounds.Wait(); } catch (AggregateException) { }
         }
     }
 

@@ -37,7 +37,8 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
 
     public bool VSync => vsync;
 
-    public void Open()
+    /// <summary>Opens the window, <paramref name="hidden"/> until <see cref="Show"/> if asked.</summary>
+    public void Open(bool hidden = false)
     {
         SDL_SetAppMetadata(Title, null, "tiny-garage");
         // The mouse that SDL would make from a finger is dropped as it arrives; a mouse made
@@ -48,6 +49,7 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
         started = true;
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (wantFullScreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
+        if (hidden) flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         window = SDL_CreateWindow(Title, width, height, flags);
         if (window == null) throw new WindowException($"The window could not be opened: {SDL_GetError()}");
         SDL_SetWindowMinimumSize(window, CommandLine.MinWidth, CommandLine.MinHeight);
@@ -56,6 +58,12 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
         SDL_SetRenderVSync(renderer, vsync ? 1 : 0);
         ReadRefreshRate();
         ApplyWishes();
+    }
+
+    public void Show()
+    {
+        SDL_ShowWindow(window);
+        ReadRefreshRate();
     }
 
     /// <summary>Where the game is drawn, in the window's pixels.</summary>
