@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Running;
 using TinyGarage.Bench;
 
+// A bare window's open-draw-quit, to time as a whole process beside the game's start-up.
+if (args is [BareWindow.Option]) return BareWindow.Run();
+
 // The storm outside the test suite, at any size.
 if (args.Length > 0 && args[0] == StormRun.Option) return StormRun.Run(args);
 

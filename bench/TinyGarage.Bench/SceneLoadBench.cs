@@ -70,6 +70,7 @@ public class SceneLoadBench
     {
         art.Clear();
         engine.Scenes.LoadNow(Scene);
+        art.UploadPending();
         return art.Count;
     }
 }
