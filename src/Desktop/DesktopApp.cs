@@ -83,6 +83,7 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
             }
         });
         var font = Task.Run(() => new TextRasteriser(FontFile));
+        var icon = Task.Run(WindowIcon);
         try
         {
             WindowException? noWindow = null;
@@ -96,6 +97,7 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
                 return code;
             }
             if (noWindow is not null) throw noWindow;
+            if (icon.GetAwaiter().GetResult() is { } picture) window.SetIcon(picture);
             window.Show();
             timeline.Mark("window");
             textures.Renderer = window.Renderer;
@@ -116,7 +118,7 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
         {
             // Nothing may still be using SDL or the engine when the window closes; a failure
             // of these has been reported above already.
-            foreach (var task in new[] { scene, font })
+            foreach (var task in new Task[] { scene, font, icon })
                 try { task.Wait(); } catch (AggregateException) { }
             try { sounds.Wait(); } catch (AggregateException) { }
         }
@@ -178,6 +180,19 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
                 SDL_DelayPrecise((ulong)(wait * 1e9));
         }
         return 0;
+    }
+
+    /// <summary>The window's icon, rasterised from its SVG; none (and one log line) if the file cannot be read.</summary>
+    private Pixels? WindowIcon()
+    {
+        const int Side = 128;
+        var file = Path.Combine(AssetRoot, "ui", "icon.svg");
+        try { return SvgRasteriser.Rasterise(File.ReadAllBytes(file), file, Side, Side); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SvgArtException)
+        {
+            log($"The window has no icon: {e.Message}");
+            return null;
+        }
     }
 
     private static float PixelsPerUnit(Engine engine, ViewRect view) => view.Height / (engine.MainCamera?.Height ?? 7.2f);

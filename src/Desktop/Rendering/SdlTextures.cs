@@ -10,7 +10,7 @@ namespace TinyGarage.Desktop;
 internal sealed unsafe class SdlTextures : ITextureStore
 {
     // Skia's RGBA bytes, read as little-endian words, are what SDL calls ABGR8888.
-    private static readonly SDL_PixelFormat Format = BitConverter.IsLittleEndian ? SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888 : SDL_PixelFormat.SDL_PIXELFORMAT_RGBA8888;
+    internal static readonly SDL_PixelFormat Format = BitConverter.IsLittleEndian ? SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888 : SDL_PixelFormat.SDL_PIXELFORMAT_RGBA8888;
     private readonly Dictionary<nint, long> sizes = [];
 
     /// <summary>The window's renderer; textures can be made once it is set.</summary>

@@ -60,6 +60,29 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
         ApplyWishes();
     }
 
+    /// <summary>
+    /// The picture the desktop shows for the window (task bar, window switcher, title bar),
+    /// from premultiplied pixels; the desktop wants straight alpha.
+    /// </summary>
+    public void SetIcon(Pixels icon)
+    {
+        var straight = new byte[icon.Rgba.Length];
+        for (var i = 0; i < straight.Length; i += 4)
+        {
+            var a = icon.Rgba[i + 3];
+            straight[i + 3] = a;
+            if (a == 0) continue;
+            for (var c = 0; c < 3; c++) straight[i + c] = (byte)Math.Min(255, (icon.Rgba[i + c] * 255 + a / 2) / a);
+        }
+        fixed (byte* p = straight)
+        {
+            var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SdlTextures.Format, (nint)p, icon.Width * 4);
+            if (surface == null) return;
+            SDL_SetWindowIcon(window, surface);
+            SDL_DestroySurface(surface);
+        }
+    }
+
     public void Show()
     {
         SDL_ShowWindow(window);

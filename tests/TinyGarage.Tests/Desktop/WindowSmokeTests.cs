@@ -153,6 +153,154 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>
+    /// What a parent sees of the window, as the README tells it: the title and an icon;
+    /// --fullscreen holds through the menu, F11 switches back and forth; Escape is the back key
+    /// and never quits; --mute opens no sound (the sound device here is SDL's silent one).
+    /// Full screen needs a window manager: on a private Xvfb the test starts openbox.
+    /// </summary>
+    [WindowFact(NeedsXdotool = true)]
+    public void Title_icon_full_screen_back_key_and_mute_are_as_the_readme_says()
+    {
+        using var display = OpenDisplay();
+        var xdotool = WindowFactAttribute.FindProgram("xdotool") ?? throw new InvalidOperationException("xdotool is not installed (apt-get install xdotool)");
+        var manager = display.StartWindowManager(out var why);
+        if (manager is null && display.IsPrivate)
+        {
+            output.WriteLine($"Full screen cannot be tried: {why}");
+            Assert.False(WindowFactAttribute.RunsInCi, $"Full screen cannot be tried: {why}");
+            return;
+        }
+        var work = Directory.CreateTempSubdirectory("tiny-garage-parent-").FullName;
+        var lines = new BlockingCollection<string>();
+        using var game = StartGame(display.Name, work, lines, "--mute", "--fullscreen");
+        try
+        {
+            var window = Xdotool(xdotool, display.Name, "search", "--sync", "--onlyvisible", "--name", "^Tiny Garage$").Split('\n')[0].Trim();
+            var properties = Program("xprop", display.Name, "-id", window, "WM_NAME", "_NET_WM_ICON");
+            Assert.Contains("WM_NAME(STRING) = \"Tiny Garage\"", properties);
+            Assert.Contains("Icon (128 x 128)", properties);
+
+            var screen = Xdotool(xdotool, display.Name, "getdisplaygeometry").Trim();
+            string Size() => Regex.Match(Program("xwininfo", display.Name, "-id", window), @"Width: (\d+)\s+Height: (\d+)") is { Success: true } m ? $"{m.Groups[1].Value} {m.Groups[2].Value}" : "";
+            void Becomes(bool full, string what)
+            {
+                var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+                while ((Size() == screen) != full && DateTime.UtcNow < until) Thread.Sleep(100);
+                Assert.True((Size() == screen) == full, $"{what}: the window is {Size()} on a screen of {screen}");
+            }
+            // The logo hands over to the menu after about four seconds; the menu leaves the window as it is.
+            Becomes(full: true, "launched with --fullscreen");
+            Thread.Sleep(6000);
+            Becomes(full: true, "once the menu has started");
+            Xdotool(xdotool, display.Name, "windowactivate", "--sync", window);
+            Xdotool(xdotool, display.Name, "key", "F11");
+            Becomes(full: false, "after F11");
+            Xdotool(xdotool, display.Name, "key", "F11");
+            Becomes(full: true, "after F11 again");
+
+            for (var i = 0; i < 3; i++)
+            {
+                Xdotool(xdotool, display.Name, "key", "Escape");
+                Thread.Sleep(300);
+            }
+            Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)), $"Escape ended the game:\n{string.Join("\n", lines)}");
+            CloseRequest.Send(display.Name, long.Parse(window, CultureInfo.InvariantCulture));
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the game did not close");
+            game.WaitForExit();
+            Assert.Equal(0, game.ExitCode);
+
+            string Sound(params string[] mute)
+            {
+                var info = GameStartInfo(display.Name, work, [.. mute, "--measure", "0.5"]);
+                info.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+                using var run = Process.Start(info)!;
+                var report = run.StandardOutput.ReadToEndAsync();
+                _ = run.StandardError.ReadToEndAsync();
+                Assert.True(run.WaitForExit(Timeout), "a measuring run did not end");
+                return Regex.Match(report.Result, @"sound=(\S+)").Groups[1].Value;
+            }
+            Assert.Equal("muted", Sound("--mute"));
+            Assert.EndsWith("-samples-mixed", Sound());
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            if (manager is { HasExited: false }) manager.Kill();
+            manager?.Dispose();
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>
+    /// A grown-up closes the window as the desktop's close button does: as soon as it shows,
+    /// a moment after the notice's OK, and while the loading popup runs. Each time the game is
+    /// gone within a second, and the notice's answer is still there the next time.
+    /// </summary>
+    [WindowFact(NeedsXdotool = true)]
+    public void Closing_the_window_at_any_moment_quits_within_a_second_and_keeps_the_answer()
+    {
+        using var display = OpenDisplay();
+        var xdotool = WindowFactAttribute.FindProgram("xdotool") ?? throw new InvalidOperationException("xdotool is not installed (apt-get install xdotool)");
+        var work = Directory.CreateTempSubdirectory("tiny-garage-close-").FullName;
+        var prefs = Path.Combine(work, "config", "tiny-garage", "preferences.json");
+        try
+        {
+            // World units are 100 pixels in a 1280x720 window, (0, 0) at its middle.
+            string[] okButton = ["880", "560"];
+            string[] playButton = ["575", "497"];
+            var closes = new List<string>();
+
+            void Run(string moment, Action<string> before)
+            {
+                var lines = new BlockingCollection<string>();
+                using var game = StartGame(display.Name, work, lines, "--mute", "--size", "1280x720");
+                try
+                {
+                    // The window stays hidden (and so cannot be closed) until its first scene is
+                    // ready; the window found before that may be replaced by one for the renderer.
+                    var window = Xdotool(xdotool, display.Name, "search", "--sync", "--onlyvisible", "--name", "^Tiny Garage$").Split('\n')[0].Trim();
+                    before(window);
+                    var asked = Stopwatch.StartNew();
+                    CloseRequest.Send(display.Name, long.Parse(window, CultureInfo.InvariantCulture));
+                    var gone = game.WaitForExit(TimeSpan.FromSeconds(10));
+                    var seconds = asked.Elapsed.TotalSeconds;
+                    if (gone) game.WaitForExit();
+                    closes.Add(string.Create(CultureInfo.InvariantCulture, $"{moment}: {seconds:F2} s"));
+                    Assert.True(gone, $"{moment}: the game was still there 10 s after the close request:\n{string.Join("\n", lines)}");
+                    Assert.True(game.ExitCode == 0, $"{moment}: the game exited with {game.ExitCode}:\n{string.Join("\n", lines)}");
+                    Assert.True(seconds < 1.0, $"{moment}: the game took {seconds:F2} s to close");
+                }
+                finally
+                {
+                    if (!game.HasExited) game.Kill(entireProcessTree: true);
+                }
+            }
+
+            Run("as soon as the window shows", _ => { });
+            Run("just after the notice's OK", window =>
+            {
+                Thread.Sleep(2000);
+                Xdotool(xdotool, display.Name, ["mousemove", "--window", window, .. okButton, "click", "1"]);
+                Thread.Sleep(50);
+            });
+            Assert.True(File.Exists(prefs), "the notice's answer was not saved");
+            Assert.Contains("\"Privacy\": 1", File.ReadAllText(prefs));
+            Run("while the loading popup runs", window =>
+            {
+                Thread.Sleep(9000);
+                Xdotool(xdotool, display.Name, ["mousemove", "--window", window, .. playButton, "click", "1"]);
+                Thread.Sleep(1500);
+            });
+            Assert.Contains("\"Privacy\": 1", File.ReadAllText(prefs));
+            output.WriteLine(string.Join("\n", closes));
+        }
+        finally
+        {
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+    }
+
     private static bool Near(SKColor c, (int R, int G, int B) e, int tolerance) =>
         Math.Abs(c.Red - e.R) <= tolerance && Math.Abs(c.Green - e.G) <= tolerance && Math.Abs(c.Blue - e.B) <= tolerance;
 
@@ -202,6 +350,19 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
         }
         Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
+        return stdout.Result;
+    }
+
+    /// <summary>Runs an X tool (xprop, xwininfo) on the display and returns what it printed.</summary>
+    private static string Program(string program, string display, params string[] args)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display;
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        _ = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(20)), $"{program} did not finish");
         return stdout.Result;
     }
 
@@ -261,6 +422,28 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
 
         public string Name { get; }
+
+        /// <summary>The test's own Xvfb, with no window manager unless one is started.</summary>
+        public bool IsPrivate => server is not null;
+
+        /// <summary>Starts openbox on a private display (a desktop session has its own manager); null, with why, where it cannot.</summary>
+        public Process? StartWindowManager(out string why)
+        {
+            why = "";
+            if (!IsPrivate) return null;
+            if (WindowFactAttribute.FindProgram("openbox") is not { } openbox)
+            {
+                why = "no window manager is installed (apt-get install openbox)";
+                return null;
+            }
+            var info = new ProcessStartInfo(openbox) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            info.Environment["DISPLAY"] = Name;
+            var manager = Process.Start(info)!;
+            _ = manager.StandardOutput.ReadToEndAsync();
+            _ = manager.StandardError.ReadToEndAsync();
+            Thread.Sleep(500);
+            return manager;
+        }
 
         public static XDisplay? Find(out string why)
         {

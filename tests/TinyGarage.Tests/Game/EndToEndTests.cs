@@ -14,9 +14,7 @@ public class EndToEndTests
     [InlineData(5, 6)]
     public void From_a_first_launch_a_child_plays_two_runs_goes_home_and_stays(int firstCar, int secondCar)
     {
-        var run = new WholeRun(seed: firstCar).Launch();
-        run.PlayRun(firstCar, WholeRun.PicksFor(firstCar, run: 0)).Replay();
-        run.PlayRun(secondCar, WholeRun.PicksFor(secondCar, run: 1)).Home().ExitDialogNo();
+        var run = WholeRun.TwoRunsAndHome(firstCar, secondCar);
 
         string[] oneRun = [SceneCatalog.Selection, .. SceneCatalog.Stations];
         Assert.Equal([SceneCatalog.Menu, .. oneRun, .. oneRun, SceneCatalog.Menu], run.Entered);

@@ -36,6 +36,17 @@ internal sealed class WholeRun
 
     public int Presses { get; private set; }
 
+    /// <summary>
+    /// From a first launch, a run with <paramref name="firstCar"/>, replay, a second run with
+    /// <paramref name="secondCar"/> and other picks, home, and the exit dialog's no.
+    /// </summary>
+    public static WholeRun TwoRunsAndHome(int firstCar, int secondCar)
+    {
+        var run = new WholeRun(seed: firstCar).Launch();
+        run.PlayRun(firstCar, PicksFor(firstCar, run: 0)).Replay();
+        return run.PlayRun(secondCar, PicksFor(secondCar, run: 1)).Home().ExitDialogNo();
+    }
+
     /// <summary>Picks for the six bars of the run (1 to 4 each), different for each car and run.</summary>
     public static int[] PicksFor(int car, int run) =>
         [.. CustomisePlay.AllBars.Select((_, bar) => (car + run * 3 + bar) % CarDressing.VariantCount + 1)];
