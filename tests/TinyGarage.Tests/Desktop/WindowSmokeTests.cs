@@ -336,24 +336,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         Assert.Fail($"the game never said '{InputTestScene.LogPrefix}{what}':\n{string.Join("\n", seen)}");
     }
 
-    private static string Xdotool(string xdotool, string display, params string[] args)
-    {
-        var info = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = display;
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(20)))
-        {
-            process.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
-        }
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
-        return stdout.Result;
-    }
+    private static string Xdotool(string xdotool, string display, params string[] args) => Program(xdotool, display, args);
 
-    /// <summary>Runs an X tool (xprop, xwininfo) on the display and returns what it printed.</summary>
+    /// <summary>Runs an X tool (xdotool, xprop, xwininfo) on the display and returns what it printed; a failure fails the test.</summary>
     private static string Program(string program, string display, params string[] args)
     {
         var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -361,8 +346,14 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         info.Environment["DISPLAY"] = display;
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
-        _ = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(20)), $"{program} did not finish");
+        var stderr = process.StandardError.ReadToEndAsync();
+        var name = Path.GetFileName(program);
+        if (!process.WaitForExit(TimeSpan.FromSeconds(20)))
+        {
+            process.Kill();
+            Assert.Fail($"{name} {string.Join(' ', args)} did not finish");
+        }
+        Assert.True(process.ExitCode == 0, $"{name} {string.Join(' ', args)} failed: {stderr.Result}");
         return stdout.Result;
     }
 

@@ -74,18 +74,16 @@ internal sealed class WholeRun
         Assert.Equal("3Washing", Front.Scene);
         var made = new List<(string Group, int Value)>();
 
-        new WashSession(Game).PlayToTheEnd();
-        NextStation(car, made);
-        new DentPlay(Game).PlayToTheEnd();
-        NextStation(car, made);
-        new EnginePlay(Game).PlayToTheEnd();
-        NextStation(car, made);
-        new InteriorPlay(Game).PlayToTheEnd();
-        NextStation(car, made);
-        new MirrorPlay(Game).PlayToTheEnd();
-        NextStation(car, made);
-        new TyrePlay(Game).PlayToTheEnd();
-        NextStation(car, made);
+        Action[] repairs =
+        [
+            () => new WashSession(Game).PlayToTheEnd(), () => new DentPlay(Game).PlayToTheEnd(), () => new EnginePlay(Game).PlayToTheEnd(),
+            () => new InteriorPlay(Game).PlayToTheEnd(), () => new MirrorPlay(Game).PlayToTheEnd(), () => new TyrePlay(Game).PlayToTheEnd(),
+        ];
+        foreach (var repair in repairs)
+        {
+            repair();
+            NextStation(car, made);
+        }
 
         var bar = 0;
         foreach (var scene in CustomisePlay.Scenes)
