@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using TinyGarage.Platform;
+using Xunit.Abstractions;
 
 namespace TinyGarage.Tests.Platform;
 
@@ -7,7 +8,7 @@ namespace TinyGarage.Tests.Platform;
 /// A process that saves preferences in a loop, killed outright at random moments: whatever
 /// it was doing, the file it leaves reads back whole.
 /// </summary>
-public sealed class PreferencesCrashTests : IDisposable
+public sealed class PreferencesCrashTests(ITestOutputHelper output) : IDisposable
 {
     private const int Lanes = 4;
     private const int KillsPerLane = 10;
@@ -23,7 +24,14 @@ public sealed class PreferencesCrashTests : IDisposable
     public void A_writer_killed_at_any_moment_leaves_the_last_value_or_the_one_before()
     {
         // A few writers side by side, each on its own file, so the many starts cost little time.
-        Parallel.For(0, Lanes, lane => KillOverAndOver(Path.Combine(folder, $"lane{lane}", "preferences.json"), new Random(21 + lane)));
+        var (newest, before) = (0, 0);
+        Parallel.For(0, Lanes, lane =>
+        {
+            var (a, b) = KillOverAndOver(Path.Combine(folder, $"lane{lane}", "preferences.json"), new Random(21 + lane));
+            Interlocked.Add(ref newest, a);
+            Interlocked.Add(ref before, b);
+        });
+        output.WriteLine($"{Lanes * KillsPerLane} kills: the file held the newest value {newest} times, the one before it {before} times");
     }
 
     [Fact]
@@ -43,9 +51,10 @@ public sealed class PreferencesCrashTests : IDisposable
         Assert.Equal(1, first);
     }
 
-    private static void KillOverAndOver(string path, Random random)
+    /// <returns>How often the file held the newest value at the kill (saved, not yet reported), and how often the one before.</returns>
+    private static (int Newest, int Before) KillOverAndOver(string path, Random random)
     {
-        var reached = 0;
+        var (reached, newest, before) = (0, 0, 0);
         for (var kill = 1; kill <= KillsPerLane; kill++)
         {
             var (first, saved, errors) = RunAndKill(path, TimeSpan.FromMilliseconds(random.NextDouble() * 15));
@@ -60,8 +69,11 @@ public sealed class PreferencesCrashTests : IDisposable
             // The value printed last was saved; the next one may have been saved before the kill or not.
             Assert.True(writes == saved || writes == saved + 1, $"kill {kill}: the file holds {writes} after {saved} was saved");
             Assert.Equal(1, back.GetInt("Privacy"));
+            if (writes == saved) before++;
+            else newest++;
             reached = writes;
         }
+        return (newest, before);
     }
 
     /// <summary>
