@@ -32,7 +32,9 @@ public sealed class ShareColumn(string name, string legend, Func<BenchmarkCase, 
         var mean = summary[benchmarkCase]?.ResultStatistics?.Mean;
         var yardstick = yardstickNanoseconds(benchmarkCase);
         if (mean is not { } m || yardstick <= 0) return "NA";
-        return (m / yardstick).ToString("P1", CultureInfo.InvariantCulture);
+        // Three figures however small: a frame's share is often a tenth of a per cent or less.
+        var percent = m / yardstick * 100.0;
+        return (percent >= 10 ? percent.ToString("F1", CultureInfo.InvariantCulture) : percent.ToString("G3", CultureInfo.InvariantCulture)) + " %";
     }
 
     public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
