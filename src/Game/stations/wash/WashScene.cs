@@ -89,18 +89,19 @@ public static class WashScene
     {
         var soap = e.Create(SaloonObj.Soap, car);
         var (points, spacing) = Spread(model.Body, count);
-        var foamSize = new Vector2(2.2f, 1.75f) * spacing;
+        var foamSize = new Vector2(2.8f, 2.3f) * spacing;
         for (var i = 0; i < points.Count; i++)
         {
             // Each foam picture sits a little off its patch and in its own depth, so a soaped
             // body looks bubbly rather than tiled; the patch itself stays on its grid point.
+            // The pictures are big enough that, all foamed, no paint shows between them.
             var patch = StationStage.SpriteObject(e, $"Foam{i}", "fx/foam", foamSize * Vary(random, 0.25f), Layers.Foam, soap, points[i],
                 z: (random.NextSingle() - 0.5f) * 0.1f);
             patch.Tag = "soap";
             patch.Transform.LocalEulerAngles = new Vector3(0, 0, random.Next(-30, 31));
             var foam = patch.Get<Sprite>()!;
             foam.Colour = Colour.Clear;
-            foam.Pivot = new Vector2(0.5f, 0.5f) + Jitter(random, 0.2f);
+            foam.Pivot = new Vector2(0.5f, 0.5f) + Jitter(random, 0.06f);
             patch.Add(new BoxCollider { Size = new Vector3(PatchReach * spacing, PatchReach * spacing, 0.2f) });
         }
     }
@@ -179,10 +180,19 @@ public static class WashScene
         for (var row = 0; row < rows; row++)
         {
             var inRow = n * (row + 1) / rows - n * row / rows;
-            var y = r.Y + r.Height * (row + 0.5f) / rows;
-            for (var k = 0; k < inRow; k++) yield return new Vector2(r.X + r.Width * (k + 0.5f) / inRow, y);
+            var y = r.Y + r.Height * Along(row, rows);
+            for (var k = 0; k < inRow; k++) yield return new Vector2(r.X + r.Width * Along(k, inRow), y);
         }
     }
+
+    /// <summary>
+    /// Where point <paramref name="i"/> of <paramref name="n"/> stands across a rectangle, 0 to 1:
+    /// evenly spaced, the outer ones a quarter of a step in from the edges, so the foam of the
+    /// outermost patches reaches the body's outline.
+    /// </summary>
+    private static float Along(int i, int n) => (i + EdgeMargin) / (n - 1 + 2 * EdgeMargin);
+
+    private const float EdgeMargin = 0.25f;
 
     private static Vector2 Jitter(Random random, float reach) =>
         new((random.NextSingle() * 2f - 1f) * reach, (random.NextSingle() * 2f - 1f) * reach);
