@@ -4,6 +4,7 @@ global using TinyGarage.Game.Customise;
 global using TinyGarage.Game.Effects;
 global using TinyGarage.Game.Final;
 global using TinyGarage.Game.Frame;
+global using TinyGarage.Game.Frontend;
 global using TinyGarage.Game.Scenes;
 global using TinyGarage.Game.Stations.Dent;
 global using TinyGarage.Game.Stations.EngineBay;

@@ -5,13 +5,16 @@ namespace TinyGarage.Game;
 /// <summary>What a host needs to run the game: the scenes, the sounds and where to begin.</summary>
 public static class GameSetup
 {
-    /// <summary>Registers every scene and every sound clip of the game with the engine.</summary>
+    /// <summary>Registers every scene and every sound clip of the game with the engine, and reads the build's settings.</summary>
     public static void Install(Engine engine)
     {
+        BuildSettings.Current = BuildSettings.Load(BuildSettings.DefaultPath, engine.Log);
         Scenes.SceneCatalog.Register(engine.Scenes);
         Audio.GameClips.Register(engine.Clips);
         SoundController.Inst.Use(engine);
         BackgroundMusic.PlaceInEveryScene(engine);
+        HouseAdSetup.Install(engine, BuildSettings.Current);
+        AdsPreview.Register(engine.Scenes);
     }
 
     /// <summary>The scene a normal launch opens.</summary>

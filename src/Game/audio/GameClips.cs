@@ -24,6 +24,11 @@ public static class GameClips
         clips.Add("click", Click());
         clips.Add("music", Music());
         clips.Add("applause", Applause());
+        EngineBayClips.Register(clips);
+        InteriorSounds.Register(clips);
+        MirrorClips.Register(clips);
+        TyreClips.Register(clips);
+        PartClips.Register(clips);
     }
 
     private static SoundRecipe Bell(string note, float ring, float gain) => new SynthLayer()

@@ -118,7 +118,7 @@ public sealed class FinalObj : StationController<FinalObj>
 
     public void OnReplay() => SceneCatalog.LoadOrFirst(Engine, SceneCatalog.Selection);
 
-    public void OnRateUs() => Links.OpenStorePage(Engine);
+    public void OnRateUs() => ParentGate.Open(Engine, BuildSettings.Current.StorePageUrl);
 
     private void Roll(float x, string? then) =>
         Tweens.Start(Need(Names.Cars), TweenRequest.MoveTo(x: x) with

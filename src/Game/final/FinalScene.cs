@@ -70,9 +70,17 @@ public static class FinalScene
         }
     }
 
-    /// <summary>The long stage behind the show: the showroom where the car arrives, then the parade it rolls along.</summary>
+    /// <summary>The long stage behind the show: the showroom where the car arrives, then the parade it rolls along, with stars twinkling over it.</summary>
     private static void StageStrip(Engine e)
     {
+        var random = new Random(14);
+        var twinkles = e.Create("Twinkles");
+        for (var i = 0; i < 18; i++)
+        {
+            var at = new Vector2(-5.5f + i * 2.3f + random.NextSingle(), 1.4f + random.NextSingle() * 1.5f);
+            StationStage.SpriteObject(e, $"Twinkle{i}", "final/sparkle", new Vector2(0.3f + random.NextSingle() * 0.25f), Layers.Background + 1, twinkles, at, z: 4f)
+                .Add(new BlinkEffect());
+        }
         for (var i = 1; i < StageTiles; i++)
             StationStage.SpriteObject(e, $"Parade{i}", i % 2 == 1 ? "final/parade_a" : "final/parade_b", new Vector2(TileWidth, 7.2f),
                 Layers.Background, null, new Vector2(i * TileWidth, 0f), z: 5f);
@@ -109,8 +117,9 @@ public static class FinalScene
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, art, method) = buttons[i];
-            StationStage.Button(e, name, art, new Vector2(PanelButton), stage.ControllerObject, method, panel,
+            var button = StationStage.Button(e, name, art, new Vector2(PanelButton), stage.ControllerObject, method, panel,
                 new Vector2((i - 1) * PanelButtonSpacing, 0.05f), Layers.NextButton + 1, enabled: true);
+            if (name == "RateBtn") button.Add(new ButtonEffect());
         }
     }
 }

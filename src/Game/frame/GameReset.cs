@@ -11,6 +11,12 @@ internal static class GameReset
     {
         GameManager.instance = null;
         SoundController.inst = null;
+        MobAdsNetwork.instance = null;
+        MobAdsNetwork.bannerView = null;
+        MobAdsNetwork.interstitial = null;
+        MobAdsNetwork.rewardedAd = null;
+        MobAdsNetwork.isBannerCreated = false;
+        BuildSettings.Current = new BuildSettings();
         FreshVisit.ClearAll();
     }
 }

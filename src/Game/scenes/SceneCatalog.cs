@@ -13,19 +13,19 @@ public static class SceneCatalog
 
     public static readonly IReadOnlyList<SceneEntry> Run =
     [
-        new(Menu, null),
-        new(Selection, null),
+        new(Menu, MenuScene.Build),
+        new(Selection, SelectionScene.Build),
         new("3Washing", WashScene.Build),
         new("4DentRepairing", DentScene.Build),
-        new("5EngineRepairing", e => PlannedStations.Station<EngineRepairObj>(e, "scenes/garage")),
-        new("6Interiors Repair", e => PlannedStations.Station<InteriorRepairObj>(e, "scenes/garage")),
-        new("7MirrorRepairing", PlannedStations.Mirror),
-        new("8TyreRepair", PlannedStations.TyreRepair),
-        new("9FrontsLight", e => PlannedStations.Station<FrontsLightObj>(e, "scenes/garage")),
-        new("10TopLight", e => PlannedStations.Station<TopLightObj>(e, "scenes/garage")),
-        new("11Stickers", e => PlannedStations.Station<StickersObj>(e, "scenes/garage")),
-        new("12Tyres", e => PlannedStations.Station<TyresObj>(e, "scenes/garage")),
-        new("13Bumpers", e => PlannedStations.Station<BumperObj>(e, "scenes/garage")),
+        new("5EngineRepairing", EngineBayScene.Build),
+        new("6Interiors Repair", InteriorScene.Build),
+        new("7MirrorRepairing", MirrorScene.Build),
+        new("8TyreRepair", TyreScene.Build),
+        new("9FrontsLight", CustomisationScene.Build<FrontsLightObj>),
+        new("10TopLight", CustomisationScene.Build<TopLightObj>),
+        new("11Stickers", CustomisationScene.Build<StickersObj>),
+        new("12Tyres", CustomisationScene.Build<TyresObj>),
+        new("13Bumpers", CustomisationScene.Build<BumperObj>),
         new(Final, FinalScene.Build),
     ];
 

@@ -14,6 +14,9 @@ public sealed class EngineServices
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
     public int Seed { get; init; } = Environment.TickCount;
     public ClipLibrary? Clips { get; init; }
+
+    /// <summary>The advertising service; without one the engine serves its own house ads.</summary>
+    public Func<Engine, IAdService>? Ads { get; init; }
 }
 
 /// <summary>
@@ -46,6 +49,7 @@ public sealed class Engine
         Physics = new Physics(this);
         Scenes = new SceneManager(this);
         pointer = new PointerDispatch(this);
+        Ads = services.Ads?.Invoke(this) ?? new LocalAdService(this);
     }
 
     public GameTime Time { get; }
@@ -61,6 +65,7 @@ public sealed class Engine
     public Preferences Prefs { get; }
     public GameRandom Random { get; }
     public Action<string> Log { get; }
+    public IAdService Ads { get; }
 
     /// <summary>The most detailed level of line the game writes to <see cref="Log"/>.</summary>
     public LogLevel LogLevel { get; set; }

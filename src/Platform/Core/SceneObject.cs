@@ -9,6 +9,9 @@ public sealed class SceneObject
     private readonly List<Component> components = [];
     private string name;
     private bool activeSelf = true;
+    // This object and every ancestor active. Kept up to date by SetActive and reparenting, so the
+    // checks made for every collider, script and tween at every step need not walk up the parents.
+    private bool activeChain = true;
 
     internal SceneObject(Engine engine, string name, long id)
     {
@@ -40,15 +43,7 @@ public sealed class SceneObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.Owner.activeSelf) return false;
-            return !IsDestroyed;
-        }
-    }
+    public bool ActiveInHierarchy => activeChain && !IsDestroyed;
 
     public bool IsDestroyed { get; private set; }
 
@@ -70,6 +65,7 @@ public sealed class SceneObject
         if (activeSelf == value) return;
         var was = ActiveInHierarchy;
         activeSelf = value;
+        RefreshActiveChain();
         OnHierarchyActivityMaybeChanged(was);
     }
 
@@ -161,6 +157,19 @@ public sealed class SceneObject
         components.Clear();
         IsDestroyed = true;
         Engine.Forget(this);
+    }
+
+    /// <summary>
+    /// Brings the cached activity of this object and its descendants in line with the flags
+    /// and the parent, before any callback can look at it.
+    /// </summary>
+    internal void RefreshActiveChain()
+    {
+        var now = activeSelf && (Transform.Parent?.Owner.activeChain ?? true);
+        // The objects below depend only on this one's state: unchanged here, unchanged there.
+        if (now == activeChain) return;
+        activeChain = now;
+        foreach (var child in Transform.Children) child.Owner.RefreshActiveChain();
     }
 
     internal void OnHierarchyActivityMaybeChanged(bool wasActive)

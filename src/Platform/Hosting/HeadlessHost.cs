@@ -22,6 +22,7 @@ public sealed class HeadlessHost
             Log = Log.Add,
             Seed = seed,
             Clips = clips,
+            Ads = engine => Ads = new LocalAdService(engine),
         });
         registerScenes?.Invoke(Engine.Scenes);
     }
@@ -29,6 +30,9 @@ public sealed class HeadlessHost
     public Engine Engine { get; }
     public HeadlessDevice Device { get; }
     public List<string> Log { get; }
+
+    /// <summary>The house-ad service; tests set its fill, failures and delays.</summary>
+    public LocalAdService Ads { get; private set; } = null!;
 
     /// <summary>Where the scripted pointer is, in world coordinates.</summary>
     public Vector2 PointerWorld { get; private set; }

@@ -10,10 +10,20 @@ public sealed class Physics
 {
     private readonly Engine engine;
     private readonly List<BoxCollider> colliders = [];
+    // The colliders that became live and have not since been seen to stop: every live one, and
+    // perhaps a few that went dormant in a way that sent no word (the step drops those), so a
+    // step does not visit the colliders of objects that are switched off.
+    private readonly List<BoxCollider> live = [];
     private HashSet<(BoxCollider, BoxCollider)> touching = [];
     private HashSet<(BoxCollider, BoxCollider)> nextTouching = [];
-    private readonly List<Entry> entries = [];
-    // Reused every step, so a step allocates nothing.
+    // Reused every step, so a step allocates nothing: the live boxes in collider order, where
+    // each starts along x, the boxes in order of that start, and for each place in that order
+    // the first trigger at or after it.
+    private Entry[] entries = new Entry[64];
+    private float[] starts = new float[64];
+    private int[] order = new int[64];
+    private int[] nextTrigger = new int[65];
+    private int count;
     private readonly List<(BoxCollider, BoxCollider)> stays = [];
     private readonly List<(BoxCollider, BoxCollider)> exits = [];
     private readonly List<Script> receivers = [];
@@ -22,7 +32,29 @@ public sealed class Physics
 
     internal void Register(BoxCollider c) => colliders.Add(c);
 
-    internal void Unregister(BoxCollider c) => colliders.Remove(c);
+    internal void Unregister(BoxCollider c)
+    {
+        colliders.Remove(c);
+        Rest(c);
+    }
+
+    internal void Wake(BoxCollider c)
+    {
+        if (c.LiveSlot >= 0) return;
+        c.LiveSlot = live.Count;
+        live.Add(c);
+    }
+
+    internal void Rest(BoxCollider c)
+    {
+        var slot = c.LiveSlot;
+        if (slot < 0) return;
+        var last = live[^1];
+        live[slot] = last;
+        last.LiveSlot = slot;
+        live.RemoveAt(live.Count - 1);
+        c.LiveSlot = -1;
+    }
 
     /// <summary>The nearest live collider along the ray, within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RayHit hit)
@@ -49,24 +81,35 @@ public sealed class Physics
 
     internal void Step()
     {
-        entries.Clear();
-        foreach (var c in colliders)
+        count = 0;
+        for (var i = 0; i < live.Count; i++)
         {
-            if (!c.IsLive) continue;
-            var box = c.WorldBox;
-            var (minX, maxX, minY, maxY) = box.Bounds;
-            entries.Add(new Entry(c, box, minX, maxX, minY, maxY));
+            var c = live[i];
+            if (!c.IsLive)
+            {
+                Rest(c);
+                i--;
+                continue;
+            }
+            if (count == entries.Length) Grow();
+            var (minX, maxX, minY, maxY) = c.Bounds;
+            entries[count] = new Entry(c, c.WorldBox, maxX, minY, maxY, c.IsTrigger);
+            starts[count] = minX;
+            order[count] = count;
+            count++;
         }
         // Sweep along x: only boxes whose x ranges meet are tested further.
-        entries.Sort((a, b) => a.MinX.CompareTo(b.MinX));
+        Array.Sort(starts, order, 0, count);
+        nextTrigger[count] = count;
+        for (var i = count - 1; i >= 0; i--) nextTrigger[i] = entries[order[i]].IsTrigger ? i : nextTrigger[i + 1];
         nextTouching.Clear();
-        for (var i = 0; i < entries.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var a = entries[i];
-            for (var j = i + 1; j < entries.Count && entries[j].MinX <= a.MaxX; j++)
+            ref readonly var a = ref entries[order[i]];
+            // Two plain colliders never touch: past a plain one, only the triggers ahead need a look.
+            for (var j = a.IsTrigger ? i + 1 : nextTrigger[i + 1]; j < count && starts[j] <= a.MaxX; j = a.IsTrigger ? j + 1 : nextTrigger[j + 1])
             {
-                var b = entries[j];
-                if (!a.Collider.IsTrigger && !b.Collider.IsTrigger) continue;
+                ref readonly var b = ref entries[order[j]];
                 if (b.MinY > a.MaxY || b.MaxY < a.MinY) continue;
                 if (a.Collider.Owner == b.Collider.Owner) continue;
                 if (!a.Box.Overlaps(b.Box)) continue;
@@ -100,6 +143,14 @@ public sealed class Physics
         (touching, nextTouching) = (nextTouching, touching);
     }
 
+    private void Grow()
+    {
+        Array.Resize(ref entries, count * 2);
+        Array.Resize(ref starts, count * 2);
+        Array.Resize(ref order, count * 2);
+        Array.Resize(ref nextTrigger, count * 2 + 1);
+    }
+
     private static readonly Comparison<(BoxCollider, BoxCollider)> ByOwners = (p, q) =>
     {
         var c = p.Item1.Owner.Id.CompareTo(q.Item1.Owner.Id);
@@ -123,5 +174,5 @@ public sealed class Physics
         }
     }
 
-    private readonly record struct Entry(BoxCollider Collider, WorldBox Box, float MinX, float MaxX, float MinY, float MaxY);
+    private readonly record struct Entry(BoxCollider Collider, WorldBox Box, float MaxX, float MinY, float MaxY, bool IsTrigger);
 }

@@ -20,6 +20,17 @@ public sealed class GameTime
 
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// True while anything holds a pause (a full-screen ad, the parent gate): game time stands
+    /// still whatever the time scale, and real time runs on. Holders pause and resume
+    /// independently, so one that ends never restarts the game under another.
+    /// </summary>
+    public bool Paused => pausedBy.Count > 0;
+
+    public void Pause(object holder) => pausedBy.Add(holder);
+
+    public void Resume(object holder) => pausedBy.Remove(holder);
+
     /// <summary>Game seconds since the engine started.</summary>
     public double Now { get; private set; }
 
@@ -31,12 +42,13 @@ public sealed class GameTime
     public bool InFixedStep { get; internal set; }
 
     private float frameDelta;
+    private readonly HashSet<object> pausedBy = new(ReferenceEqualityComparer.Instance);
 
     internal void BeginFrame(float realDelta)
     {
         var dt = Math.Clamp(realDelta, 0f, MaxFrameDelta);
         UnscaledDeltaTime = dt;
-        frameDelta = dt * Math.Max(0f, TimeScale);
+        frameDelta = Paused ? 0f : dt * Math.Max(0f, TimeScale);
         Now += frameDelta;
         RealNow += dt;
         FrameCount++;

@@ -43,12 +43,16 @@ public sealed class TimedSequence
         {
             if (stack.Count == 0) { Stop(); return; }
             var top = stack.Peek();
-            if (!top.MoveNext())
+            var moved = top.MoveNext();
+            // The step may have ended its own sequence (its object destroyed, say).
+            if (!IsRunning) return;
+            if (!moved)
             {
+                // Its last step may have switched its own object off, which stopped it already.
+                if (!IsRunning) return;
                 stack.Pop();
                 continue;
             }
-            if (!IsRunning) return;
             wakeFrame = time.FrameCount + 1;
             wakeGame = double.NegativeInfinity;
             wakeReal = double.NegativeInfinity;

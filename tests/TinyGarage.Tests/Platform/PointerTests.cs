@@ -45,6 +45,28 @@ public class PointerTests
     }
 
     [Fact]
+    public void Picking_finds_a_collider_where_its_parents_put_it_and_only_while_they_are_active()
+    {
+        var panel = rig.Make("Panel");
+        var button = rig.Box("Button", new Vector3(1, 0, 0), size: 0.5f);
+        button.Transform.SetParent(panel.Transform);
+        Assert.Equal("Button", PickedAt(new Vector2(1, 0)));
+
+        panel.Transform.Position = new Vector3(0, 2, 0);
+        Assert.Null(PickedAt(new Vector2(1, 0)));
+        Assert.Equal("Button", PickedAt(new Vector2(1, 2)));
+
+        panel.Transform.LocalScale = new Vector3(2, 2, 1);
+        Assert.Null(PickedAt(new Vector2(1, 2)));
+        Assert.Equal("Button", PickedAt(new Vector2(2, 2)));
+
+        panel.SetActive(false);
+        Assert.Null(PickedAt(new Vector2(2, 2)));
+        panel.SetActive(true);
+        Assert.Equal("Button", PickedAt(new Vector2(2, 2)));
+    }
+
+    [Fact]
     public void A_press_drags_every_frame_and_lets_go_on_the_pressed_object_wherever_the_pointer_is()
     {
         var tool = rig.Box("Tool", Vector3.Zero);

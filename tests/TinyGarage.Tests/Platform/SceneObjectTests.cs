@@ -85,6 +85,97 @@ public class SceneObjectTests
         Assert.Equal(0, parent.ChildCount);
     }
 
+    [Theory]
+    [InlineData("move the grandparent")]
+    [InlineData("turn the parent")]
+    [InlineData("scale the grandparent")]
+    [InlineData("move the object itself")]
+    [InlineData("set the parent where it already is")]
+    [InlineData("reparent keeping the world position")]
+    [InlineData("reparent keeping the local position")]
+    [InlineData("move the new parent after reparenting")]
+    [InlineData("reparent the parent")]
+    public void World_values_follow_every_change_above_the_object(string change)
+    {
+        var top = rig.Make("Top", new Vector3(1, 0.5f, 0));
+        var middle = rig.Make("Middle", parent: top);
+        middle.Transform.LocalPosition = new Vector3(0.5f, 0, 1);
+        middle.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
+        var leaf = rig.Make("Leaf", parent: middle);
+        leaf.Transform.LocalPosition = new Vector3(1, 1, 0);
+        leaf.Transform.LocalEulerAngles = new Vector3(0, 0, 10);
+        var other = rig.Make("Other", new Vector3(-2, 2, 0));
+        other.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        other.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        var t = leaf.Transform;
+        // Read everything once, so any stale copy would show below.
+        var before = t.Position;
+        _ = (t.WorldMatrix, t.EulerAngles, t.LossyScale, other.Transform.WorldMatrix);
+
+        switch (change)
+        {
+            case "move the grandparent": top.Transform.Position = new Vector3(3, 1, 0); break;
+            case "turn the parent": middle.Transform.LocalEulerAngles = new Vector3(0, 0, 90); break;
+            case "scale the grandparent": top.Transform.LocalScale = new Vector3(2, 3, 1); break;
+            case "move the object itself": t.LocalPosition = new Vector3(-1, 0.5f, 0); break;
+            case "set the parent where it already is": middle.Transform.LocalPosition = middle.Transform.LocalPosition; break;
+            case "reparent keeping the world position": t.SetParent(other.Transform); break;
+            case "reparent keeping the local position": t.SetParent(other.Transform, keepWorldPosition: false); break;
+            case "move the new parent after reparenting":
+                t.SetParent(other.Transform);
+                _ = t.Position;
+                other.Transform.Position = new Vector3(4, -1, 0);
+                break;
+            case "reparent the parent": middle.Transform.SetParent(other.Transform, keepWorldPosition: false); break;
+        }
+
+        var expected = Uncached(t);
+        Near.Equal(expected.Translation, t.Position);
+        Near.Equal(expected.Translation, t.WorldMatrix.Translation);
+        Near.Equal(Vector3.Transform(new Vector3(1, 0, 0), expected), Vector3.Transform(new Vector3(1, 0, 0), t.WorldMatrix));
+        var angle = 0f;
+        var scale = Vector3.One;
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            angle += p.LocalEulerAngles.Z;
+            scale *= p.LocalScale;
+        }
+        Assert.Equal(angle, t.EulerAngles.Z, 3);
+        Near.Equal(scale, t.LossyScale);
+        if (change is "set the parent where it already is" or "reparent keeping the world position") Near.Equal(before, t.Position);
+    }
+
+    /// <summary>The world matrix worked out afresh from the local values, keeping nothing.</summary>
+    private static Matrix4x4 Uncached(Transform t) => t.Parent is null ? t.LocalMatrix : t.LocalMatrix * Uncached(t.Parent);
+
+    [Fact]
+    public void Objects_made_or_moved_under_an_inactive_object_are_inactive_until_it_is_back()
+    {
+        var dark = rig.Make("Dark");
+        dark.SetActive(false);
+        var soap = rig.Make("Soap", parent: dark);
+        var drop = rig.Make("Drop", parent: soap);
+        var moved = rig.Make("Moved");
+        var off = rig.Make("Off", parent: moved);
+        off.SetActive(false);
+        var below = rig.Make("Below", parent: off);
+        moved.Transform.SetParent(dark.Transform);
+        Assert.All(new[] { soap, drop, moved, off, below }, o => Assert.False(o.ActiveInHierarchy));
+        Assert.Null(Engine.Find("Drop"));
+
+        dark.SetActive(true);
+        Assert.All(new[] { soap, drop, moved }, o => Assert.True(o.ActiveInHierarchy));
+        Assert.Same(drop, Engine.Find("Drop"));
+        // Still below its own inactive parent.
+        Assert.False(below.ActiveInHierarchy);
+        Assert.Null(Engine.Find("Below"));
+
+        below.Transform.SetParent(null);
+        Assert.True(below.ActiveInHierarchy);
+        soap.Destroy();
+        Assert.False(drop.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Children_keep_their_order_by_index()
     {

@@ -55,6 +55,9 @@ public abstract class StationController<TSelf> : Script, IDeclaresNames where TS
         c = -1;
     }
 
+    /// <summary>The object the board opens; a station whose panel waits hidden in the scene holds it in a field.</summary>
+    protected virtual SceneObject ToolPanelObject(ToolBoard tools) => Need(tools.Panel);
+
     /// <summary>Objects and cues the station's own steps look up, beyond the template's.</summary>
     protected virtual IEnumerable<string> StationNames => [];
 
@@ -127,16 +130,7 @@ public abstract class StationController<TSelf> : Script, IDeclaresNames where TS
     }
 
     /// <summary>Hands out the next tool of the sequence: it appears, gets the drag script and pulses.</summary>
-    public void Adding()
-    {
-        Celebration.Play(Engine, withTaskSound: false);
-        c++;
-        var tool = Drag[c];
-        tool.SetActive(true);
-        if (c != 0) Cue.PlayRandomTask(Engine);
-        tool.Add(CreateDragScript());
-        tool.Add(new ScaleBtnEffect());
-    }
+    public void Adding() => c = ToolSequence.HandOutNext(Engine, Drag, c, CreateDragScript());
 
     public void OnNextBtn() => Engine.Scenes.Load(SceneCatalog.After(Engine.Scenes.CurrentName!));
 
@@ -145,7 +139,8 @@ public abstract class StationController<TSelf> : Script, IDeclaresNames where TS
 
     /// <summary>
     /// The tool board's common opening: celebrate, hide the hint, switch the board off, bring
-    /// in the tool panel; a moment later its first button pulses.
+    /// in the tool panel; a moment later its first button pulses, or all its buttons are
+    /// enabled when they offer a choice.
     /// </summary>
     protected IEnumerator OpenBoard()
     {
@@ -154,22 +149,50 @@ public abstract class StationController<TSelf> : Script, IDeclaresNames where TS
         Need(Names.Indicators).GetChild(0).SetActive(false);
         Board.Get<SceneButton>()!.Enabled = false;
         if (Tools is not { } tools) yield break;
-        Tweens.Start(Need(tools.Panel), tools.PanelMove);
+        if (tools.BoardColliderOff) Board.Get<BoxCollider>()!.Enabled = false;
+        var panel = ToolPanelObject(tools);
+        panel.SetActive(true);
+        Tweens.Start(panel, tools.PanelMove);
         yield return Wait.Seconds(tools.FirstButtonWait);
-        Pulse.Make(Need(tools.FirstButtonName));
+        if (tools.OffersChoice) EnableButtons(panel);
+        else Pulse.Make(Need(tools.FirstButtonName));
+    }
+
+    /// <summary>Enables the button of every child of <paramref name="panel"/>, in child order.</summary>
+    protected static void EnableButtons(SceneObject panel)
+    {
+        foreach (var child in panel.Children) child.Get<SceneButton>()!.Enabled = true;
     }
 
     /// <summary>
-    /// A tool button's sequence: the button stops pulsing, its tool moves to its working place,
-    /// and a second later the next tool is handed out.
+    /// A tool button's sequence: the button stops pulsing (and takes the used tint, where the
+    /// station has one), its tool moves to its working place, and a moment later the next tool
+    /// is handed out.
     /// </summary>
     protected IEnumerator HandOut(string buttonName)
     {
         yield return Wait.Seconds(0.001f);
-        var tools = Tools ?? throw new InvalidOperationException($"{GetType().Name} has no tool panel");
-        Pulse.Remove(Need(buttonName));
-        if (tools.Button(buttonName).Tool is { } tool && tools.ToolMove is { } move) Tweens.Start(Need(tool), move);
-        yield return Wait.Seconds(1f);
+        var tools = ToolsOrFail;
+        var button = Need(buttonName);
+        if (tools.UsedTint is { } tint) button.Get<Sprite>()!.Colour = tint;
+        Pulse.Remove(button);
+        yield return BringIn(tools.Button(buttonName).Tool);
+    }
+
+    /// <summary>A tool handed out by the station's own step rather than by a button: it moves into place, then comes out.</summary>
+    protected IEnumerator HandOutTool(string tool)
+    {
+        yield return Wait.Seconds(0.001f);
+        yield return BringIn(tool);
+    }
+
+    private IEnumerator BringIn(string? tool)
+    {
+        var tools = ToolsOrFail;
+        if (tool is not null && tools.ToolMove is { } move) Tweens.Start(Need(tool), move);
+        yield return Wait.Seconds(tools.HandOutWait);
         Adding();
     }
+
+    private ToolBoard ToolsOrFail => Tools ?? throw new InvalidOperationException($"{GetType().Name} has no tool panel");
 }

@@ -49,7 +49,7 @@ public static class StationStage
             controller.Board = board;
             Indicators(e);
         }
-        if (controller.Tools is { } tools) ToolPanel(e, controllerObj, tools);
+        if (controller.Tools is { StationBuildsPanel: false } tools) ToolPanel(e, controllerObj, tools);
         var next = NextButton(e, controllerObj);
         return new Stage<T>(e, controller, controllerObj, cars, cars.GetChild(GameManager.Instance.carNmbr), board, next);
     }
@@ -61,7 +61,7 @@ public static class StationStage
         for (var i = 0; i < tools.Buttons.Count; i++)
         {
             var b = tools.Buttons[i];
-            Button(e, b.Name, b.Art, new Vector2(tools.ButtonSize), controller, b.Method, panel, tools.ButtonPlace(i));
+            Button(e, b.Name, b.Art, new Vector2(tools.ButtonSize), controller, b.Method, panel, tools.ButtonPlace(i), number: b.Number);
         }
         return panel;
     }

@@ -26,6 +26,12 @@ public sealed record ToolBoard
     /// <summary>The button that pulses first; the panel's first button unless given.</summary>
     public string? FirstButton { get; init; }
 
+    /// <summary>The buttons offer a choice: once the panel is on its way all of them are enabled and none pulses.</summary>
+    public bool OffersChoice { get; init; }
+
+    /// <summary>The board's collider goes off with its button, so the board cannot be tapped again.</summary>
+    public bool BoardColliderOff { get; init; }
+
     public required IReadOnlyList<ToolButton> Buttons { get; init; }
     public float ButtonSize { get; init; } = 1f;
     public float ButtonSpacing { get; init; } = 1.1f;
@@ -35,6 +41,18 @@ public sealed record ToolBoard
 
     /// <summary>How a button's tool moves from its tray to where it is handed out.</summary>
     public TweenRequest? ToolMove { get; init; }
+
+    /// <summary>Seconds between a tool setting off for its working place and being handed out.</summary>
+    public float HandOutWait { get; init; } = 1f;
+
+    /// <summary>The colour a used button keeps for the rest of the visit; none leaves it as it is.</summary>
+    public Colour? UsedTint { get; init; }
+
+    /// <summary>
+    /// The station builds the panel and places its buttons itself (a panel that is more than a
+    /// row of buttons); the template still opens it and runs the buttons by this data.
+    /// </summary>
+    public bool StationBuildsPanel { get; init; }
 
     public string FirstButtonName => FirstButton ?? Buttons[0].Name;
 

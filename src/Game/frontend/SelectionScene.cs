@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace TinyGarage.Game.Frontend;
+
+/// <summary>
+/// "2Selection": the ten cars on a strip of two pages, five to a page on big cards; arrows at
+/// the sides turn the page. The camera is a hundred times larger than the stations', so the
+/// pages sit at x ±452.452.
+/// </summary>
+public static class SelectionScene
+{
+    private const float Scale = 100f;
+    private const int CarsPerPage = 5;
+
+    /// <summary>
+    /// Where the cards of a page stand around the page's middle: three above, two below. The
+    /// pages are only 9.05 units apart, so the top row of the other page peeks in at the
+    /// screen's edges (a hint that there are more cars), and the arrows sit low, clear of it.
+    /// </summary>
+    private static readonly Vector2[] CardPlaces = [new(-2.75f, 1.2f), new(0f, 1.2f), new(2.75f, 1.2f), new(-1.4f, -1.6f), new(1.4f, -1.6f)];
+    private static readonly Vector2 CardSize = new(2.55f, 1.95f);
+    private const float CarOnCard = 0.29f;
+
+    public static void Build(Engine e)
+    {
+        StationStage.Camera(e, height: 7.2f * Scale);
+        StationStage.SpriteObject(e, Names.Background, "frontend/selection_bg", new Vector2(12.8f, 7.2f) * Scale, -100, null, Vector2.Zero, z: 5f);
+        var controller = e.Create(Names.Controller);
+        controller.Add(new SelectionObj());
+
+        var strip = e.Create(SelectionObj.Container);
+        strip.Transform.LocalPosition = new Vector3(SelectionObj.PageX, 0f, 0f);
+        for (var k = 0; k < CarCatalog.All.Count; k++)
+        {
+            var page = k / CarsPerPage;
+            var pageMiddle = page == 0 ? -SelectionObj.PageX : SelectionObj.PageX;
+            var at = new Vector2(pageMiddle, 0f) + CardPlaces[k % CarsPerPage] * Scale;
+            Card(e, strip, controller, k, at);
+        }
+        var next = StationStage.Button(e, "NextArrow", "frontend/arrow_next", new Vector2(1.3f) * Scale, controller, nameof(SelectionObj.nextBtn), null,
+            new Vector2(5.6f, -1.6f) * Scale, 40, enabled: true);
+        next.Add(new ArrowEffect());
+        var back = StationStage.Button(e, "BackArrow", "frontend/arrow_next", new Vector2(1.3f) * Scale, controller, nameof(SelectionObj.backBtn), null,
+            new Vector2(-5.6f, -1.6f) * Scale, 40, enabled: true);
+        back.Get<Sprite>()!.FlipX = true;
+        back.Add(new ArrowEffect());
+        StationStage.Cue(e, Cues.TouchSound, "touch");
+    }
+
+    /// <summary>A card with car <paramref name="k"/> on it: tapping it picks the car (number k + 1).</summary>
+    private static void Card(Engine e, SceneObject strip, SceneObject controller, int k, Vector2 at)
+    {
+        var card = StationStage.Button(e, $"CarCard{k}", $"frontend/card{k % 5}", CardSize * Scale, controller, nameof(SelectionObj.CarClick), strip,
+            at, 10, enabled: true, number: k + 1);
+        var model = CarCatalog.All[k];
+        var car = e.Create($"CarOnCard{k}", card);
+        car.Transform.LocalScale = new Vector3(Scale * CarOnCard, Scale * CarOnCard, 1f);
+        car.Transform.LocalPosition = new Vector3(-model.BodyOffset * Scale * CarOnCard + new Vector2(0f, -0.05f) * Scale, 0f);
+        CarDressing.Body(e, car, model);
+        Lift(car, 20);
+    }
+
+    /// <summary>Draws a car above its card: every sprite under <paramref name="o"/> goes up by <paramref name="by"/>.</summary>
+    private static void Lift(SceneObject o, int by)
+    {
+        foreach (var s in o.GetAll<Sprite>()) s.SortingOrder += by;
+        foreach (var child in o.Children) Lift(child, by);
+    }
+}

@@ -1,0 +1,3 @@
+namespace TinyGarage.Platform;
+
+public enum AdPosition { Top, Bottom }

@@ -1,0 +1,49 @@
+namespace TinyGarage.Platform;
+
+/// <summary>
+/// How the house-ad service behaves: how often a load is filled, what a failure says and how
+/// long the answers take. Tests set these to drive every path of the game's ad code.
+/// </summary>
+public sealed record AdSettings
+{
+    /// <summary>A full-screen ad can always be closed after this many real seconds at the latest.</summary>
+    public const double MaxCloseSeconds = 2;
+
+    /// <summary>Share of loads that are filled, 0 to 1. Default 1: every load is filled.</summary>
+    public double FillRate { get; init; } = 1;
+
+    /// <summary>Fill rates of single ad units, in place of <see cref="FillRate"/>: a unit that never fills shows the fallback at work.</summary>
+    public IReadOnlyDictionary<string, double> FillRateByUnit { get; init; } = new Dictionary<string, double>();
+
+    /// <summary>What an unfilled load reports, one after another in turn.</summary>
+    public IReadOnlyList<string> FailureMessages { get; init; } = ["No ad to show right now"];
+
+    /// <summary>Real seconds from <see cref="IAdService.Initialize"/> to its completion. Default 0.5.</summary>
+    public double InitialiseSeconds { get; init; } = 0.5;
+
+    /// <summary>Real seconds from a load to its answer, filled or not. Default 0.5; the answer never comes in the same frame.</summary>
+    public double LoadSeconds { get; init; } = 0.5;
+
+    /// <summary>Real seconds before a full-screen ad offers its close button, at most <see cref="MaxCloseSeconds"/>. Default 2.</summary>
+    public double CloseAfterSeconds { get; init; } = MaxCloseSeconds;
+
+    /// <summary>Real seconds a rewarded ad must be watched to earn its reward. Default 5.</summary>
+    public double RewardSeconds { get; init; } = 5;
+
+    /// <summary>Loads fail while the device reports no network, as a real network's would. Default true.</summary>
+    public bool NeedsNetwork { get; init; } = true;
+
+    /// <summary>What is wrong with these settings, or null when they make sense.</summary>
+    public string? Problem()
+    {
+        static bool Rate(double r) => r is >= 0 and <= 1;
+        static bool Seconds(double s) => s >= 0 && double.IsFinite(s);
+        if (!Rate(FillRate)) return $"the fill rate {FillRate} is not between 0 and 1";
+        foreach (var (unit, rate) in FillRateByUnit)
+            if (!Rate(rate)) return $"the fill rate {rate} of unit '{unit}' is not between 0 and 1";
+        if (FailureMessages.Count == 0) return "there are no failure messages";
+        if (!Seconds(InitialiseSeconds) || !Seconds(LoadSeconds) || !Seconds(CloseAfterSeconds) || !Seconds(RewardSeconds))
+            return "a number of seconds is negative or not a number";
+        return null;
+    }
+}

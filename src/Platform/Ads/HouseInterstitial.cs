@@ -1,0 +1,3 @@
+namespace TinyGarage.Platform;
+
+internal sealed class HouseInterstitial(LocalAdService service, string unitId) : HouseFullScreenAd(service, "interstitial", unitId), IInterstitialAd;

@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Numerics;
+using TinyGarage.Game;
+using TinyGarage.Platform;
+
+namespace TinyGarage.Tests.Game.Frame;
+
+public class ParentGateTests
+{
+    private const string Store = "https://store.example.com/apps/tiny-garage";
+
+    private readonly HeadlessHost host;
+
+    public ParentGateTests()
+    {
+        GameReset.ForTests();
+        host = new HeadlessHost();
+        var camera = host.Engine.Create("Camera");
+        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        camera.Add(new Camera());
+        host.Step();
+    }
+
+    private ParentGate Open(string url = Store)
+    {
+        var gate = ParentGate.Open(host.Engine, url);
+        host.Step();
+        return gate;
+    }
+
+    private bool IsOpen => ParentGate.IsOpen(host.Engine);
+
+    private void Type(int number)
+    {
+        foreach (var digit in number.ToString(CultureInfo.InvariantCulture)) host.Tap($"GateKey{digit}");
+        host.RunFor(0.5f);
+    }
+
+    private void TapAt(Vector2 world)
+    {
+        host.PointerDown(world);
+        host.Step();
+        host.PointerUp();
+        host.RunFor(0.5f);
+    }
+
+    [Fact]
+    public void The_right_answer_opens_exactly_the_link_once_and_closes_the_gate()
+    {
+        var gate = Open();
+        Assert.Equal($"{gate.first} + {gate.second} = ?", gate.Question);
+        Type(gate.Answer);
+        Assert.Equal([Store], host.Device.OpenedUrls);
+        Assert.False(IsOpen);
+        host.RunFor(1f);
+        Assert.Single(host.Device.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    [InlineData(10)]
+    public void A_wrong_answer_closes_the_gate_and_opens_nothing(int offByWhat)
+    {
+        var gate = Open();
+        Type(gate.Answer + offByWhat);
+        Assert.Empty(host.Device.OpenedUrls);
+        Assert.False(IsOpen);
+    }
+
+    [Theory]
+    [InlineData("market://details?id=com.example.tinygarage")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("")]
+    public void A_link_that_is_not_http_is_refused_even_with_the_right_answer(string url)
+    {
+        var gate = Open(url);
+        Type(gate.Answer);
+        Assert.Empty(host.Device.OpenedUrls);
+        Assert.Contains(host.Log, l => l.StartsWith($"Refused to open '{url}'", StringComparison.Ordinal));
+        Assert.False(IsOpen);
+    }
+
+    public static TheoryData<string> Ways_out => ["back key", "tap beside the panel", "close button"];
+
+    [Theory]
+    [MemberData(nameof(Ways_out))]
+    public void The_back_key_a_tap_beside_the_panel_or_its_close_button_close_it_and_open_nothing(string way)
+    {
+        Open();
+        switch (way)
+        {
+            case "back key":
+                var backHandler = host.Engine.Create("ExitDialog").Add(new BackKeyWatcher());
+                host.Step();
+                host.Engine.Input.SetBack(true);
+                host.Step();
+                Assert.Equal([true], backHandler.GateOpenOnBack);
+                host.Engine.Input.SetBack(false);
+                host.Step();
+                break;
+            case "tap beside the panel":
+                TapAt(new Vector2(-5.8f, -3.1f));
+                break;
+            case "close button":
+                host.Tap("GateClose");
+                host.RunFor(0.5f);
+                break;
+        }
+        Assert.False(IsOpen);
+        Assert.Empty(host.Device.OpenedUrls);
+    }
+
+    [Fact]
+    public void A_tap_on_the_panel_between_the_keys_changes_nothing()
+    {
+        var gate = Open();
+        TapAt(new Vector2(0, 1.9f));
+        TapAt(new Vector2(0.61f, -0.86f));
+        Assert.True(IsOpen);
+        Assert.Equal($"{gate.first} + {gate.second} = ?", gate.Question);
+    }
+
+    [Fact]
+    public void The_sum_has_two_digits_and_is_new_each_time()
+    {
+        var asked = new List<(int, int)>();
+        for (var i = 0; i < 40; i++)
+        {
+            var gate = Open();
+            asked.Add((gate.first, gate.second));
+            Assert.InRange(gate.Answer, 11, 18);
+            gate.Close();
+            host.Step();
+        }
+        for (var i = 1; i < asked.Count; i++) Assert.NotEqual(asked[i - 1], asked[i]);
+        Assert.True(asked.Distinct().Count() > 10, "the questions hardly vary");
+    }
+
+    [Fact]
+    public void Game_time_stands_still_while_the_gate_is_open()
+    {
+        host.RunFor(0.5f);
+        var gate = Open();
+        var before = host.Engine.Time.Now;
+        host.RunFor(2f);
+        Assert.Equal(before, host.Engine.Time.Now);
+        gate.Close();
+        host.Step();
+        host.RunFor(1f);
+        Assert.True(host.Engine.Time.Now > before + 0.9);
+    }
+
+    [Fact]
+    public void A_second_gate_takes_the_place_of_the_first()
+    {
+        Open("https://a.example.com");
+        var second = Open("https://b.example.com");
+        Assert.Single(host.Engine.AllObjects(), o => o.Name == ParentGate.ObjectName);
+        Type(second.Answer);
+        Assert.Equal(["https://b.example.com"], host.Device.OpenedUrls);
+        Assert.False(host.Engine.Time.Paused);
+    }
+
+    /// <summary>Stands for the game's own back-key handling: it must see the gate still open in the frame that closes it.</summary>
+    private sealed class BackKeyWatcher : Script
+    {
+        public List<bool> GateOpenOnBack { get; } = [];
+
+        protected override void Update()
+        {
+            if (Input.BackWentDown) GateOpenOnBack.Add(ParentGate.IsOpen(Engine));
+        }
+    }
+}
