@@ -13,6 +13,7 @@ public static class GameSetup
         Audio.GameClips.Register(engine.Clips);
         SoundController.Inst.Use(engine);
         BackgroundMusic.PlaceInEveryScene(engine);
+        engine.Scenes.AddToEveryScene(StationGuidance.Add);
         // Each scene of the run comes in out of a short fade instead of a hard cut.
         engine.Scenes.AddToEveryScene(e =>
         {

@@ -5,7 +5,8 @@ namespace TinyGarage.Game.Stations.Wash;
 /// <summary>
 /// "3Washing": the wash bay. The car drives in muddy; under the floor wait the tool panel
 /// (between the car's wheels once it is up) and the three tools (below their working place
-/// at the car's front). Two rollers swing from the ceiling rail.
+/// at the car's front). Two rollers swing from the ceiling rail. The clean car gets a gleam;
+/// bare spots shimmer while the child soaps.
 /// </summary>
 public static class WashScene
 {
@@ -41,6 +42,7 @@ public static class WashScene
         StationStage.Cue(e, Cues.SpraySound, "spray", loop: true, volume: 0.7f);
         StationStage.Cue(e, Cues.RubSound, "rub", loop: true, volume: 0.8f);
         HoseReel.Build(e);
+        SoapShimmer.Place(e);
     }
 
     /// <summary>Each car comes in with mud, and with its drops and foam patches waiting invisible over the body.</summary>
@@ -50,6 +52,7 @@ public static class WashScene
         Dirt(e, car, model, random);
         Drops(e, car, model, random);
         Soap(e, car, model, SaloonObj.SoapTarget(k), random);
+        ShineSweep.Build(e, car, model);
     }
 
     /// <summary>"Dirt": mud splashes and dust, visible from the start.</summary>
