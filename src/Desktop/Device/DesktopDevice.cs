@@ -49,4 +49,10 @@ internal sealed class DesktopDevice(GameWindow window, bool offline, Action<stri
     }
 
     public bool MultiTouchEnabled { get; set; } = true;
+
+    public void TakePhoto(PhotoRequest request)
+    {
+        log("No photo taken: this build keeps no photos yet");
+        request.Failed("this build keeps no photos yet");
+    }
 }

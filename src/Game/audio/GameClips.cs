@@ -26,9 +26,11 @@ public static class GameClips
         clips.Add("applause", Applause());
         EngineBayClips.Register(clips);
         InteriorSounds.Register(clips);
+        PhotoSounds.Register(clips);
     }
 
-    private static SoundRecipe Bell(string note, float ring, float gain) => new SynthLayer()
+    /// <summary>A struck bell with its octave ringing half as long.</summary>
+    public static SoundRecipe Bell(string note, float ring, float gain) => new SynthLayer()
         .Add(new SynthTone { From = Synth.Frequency(note), Seconds = ring, Envelope = Envelope.Pluck(ring), Gain = gain })
         .Add(new SynthTone { From = Synth.Frequency(note) * 2f, Seconds = ring * 0.5f, Envelope = Envelope.Pluck(ring * 0.5f), Gain = gain * 0.3f });
 
