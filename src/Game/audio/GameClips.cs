@@ -26,6 +26,9 @@ public static class GameClips
         clips.Add("applause", Applause());
         EngineBayClips.Register(clips);
         InteriorSounds.Register(clips);
+        MirrorClips.Register(clips);
+        TyreClips.Register(clips);
+        PartClips.Register(clips);
         PhotoSounds.Register(clips);
     }
 

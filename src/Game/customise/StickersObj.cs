@@ -1,12 +1,22 @@
-using System.Collections;
-using TinyGarage.Platform;
-
 namespace TinyGarage.Game.Customise;
 
-/// <summary>The sticker station: the child picks a variant for the car.</summary>
-public sealed class StickersObj : StationController<StickersObj>
+/// <summary>"11Stickers": the child picks a sticker for the car's side.</summary>
+public sealed class StickersObj : CustomisationStation<StickersObj>
 {
-    protected override float NextButtonDelay => 0.2f;
+    public const string StickersBar = "StickersBar";
+
+    public static readonly VariantPick Stickers = new()
+    {
+        Group = ChoiceGroups.Stickers,
+        Bar = VariantBar.Make(StickersBar, ChoiceGroups.Stickers, nameof(StickersClick), StationStage.ArrivedCarOrigin.X, inY: -2.49f, inSpeed: 5f),
+        Store = (g, v) => g.Sticker = v,
+        ExitSpeed = 8f,
+    };
+
+    public override IReadOnlyList<VariantPick> Picks => [Stickers];
     protected override Choices ShownChoices => Choices.UpToTopLight;
 
+    public void StickersClick(int i) => Pick(Stickers, i);
+
+    public void TopLight_Reset() => Reset(Stickers);
 }

@@ -114,11 +114,18 @@ public sealed class SceneManager
     private void CheckNames(string scene)
     {
         var present = new HashSet<string>(engine.AllObjects().Select(o => o.Name), StringComparer.Ordinal);
-        var problems = new List<string>();
+        // One line per missing name, however many scripts look for it.
+        var lookers = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var obj in engine.AllObjects())
             foreach (var user in obj.Components.OfType<IDeclaresNames>())
                 foreach (var missing in user.NamesUsed.Where(n => !present.Contains(n)).Distinct())
-                    problems.Add($"{user.GetType().Name} on '{obj.Name}' looks for '{missing}', which the scene does not have");
+                {
+                    if (!lookers.TryGetValue(missing, out var who)) lookers[missing] = who = [];
+                    who.Add($"{user.GetType().Name} on '{obj.Name}'");
+                }
+        var problems = lookers.Select(p => p.Value.Count == 1
+            ? $"{p.Value[0]} looks for '{p.Key}', which the scene does not have"
+            : $"{string.Join(", ", p.Value.SkipLast(1))} and {p.Value[^1]} look for '{p.Key}', which the scene does not have").ToList();
         if (problems.Count > 0) throw new SceneBuildException($"Scene '{scene}' lacks objects:\n  " + string.Join("\n  ", problems));
     }
 }

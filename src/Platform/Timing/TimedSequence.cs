@@ -48,6 +48,8 @@ public sealed class TimedSequence
             if (!IsRunning) return;
             if (!moved)
             {
+                // Its last step may have switched its own object off, which stopped it already.
+                if (!IsRunning) return;
                 stack.Pop();
                 continue;
             }

@@ -141,7 +141,7 @@ public class GameClipsTests
 
     private static readonly Dictionary<string, float[]> Rendered = Clips.All.ToDictionary(p => p.Key, p => p.Value.Render(Synth.SampleRate));
 
-    private static readonly string[] Loops = ["engine", "spray", "rub", "spark", "hammer", "music", "screw", "pour", "solder", "stitch"];
+    private static readonly string[] Loops = ["engine", "spray", "rub", "spark", "hammer", "music", "screw", "pour", "solder", "stitch", "steam"];
 
     [Theory]
     [InlineData("par", 0.8f, 1.3f)]
@@ -161,6 +161,14 @@ public class GameClipsTests
     [InlineData("music", 8f, 16f)]
     [InlineData("solder", 0.5f, 3f)]
     [InlineData("stitch", 0.5f, 3f)]
+    [InlineData("mirrorknock", 0.5f, 1.5f)]
+    [InlineData("steam", 1f, 3f)]
+    [InlineData("nailout", 0.2f, 0.6f)]
+    [InlineData("fit_light", 0.3f, 1.2f)]
+    [InlineData("fit_siren", 0.5f, 1.2f)]
+    [InlineData("fit_sticker", 0.2f, 0.8f)]
+    [InlineData("fit_tyre", 0.2f, 0.8f)]
+    [InlineData("fit_bumper", 0.2f, 0.8f)]
     public void Every_clip_is_there_with_a_fitting_length(string id, float shortest, float longest)
     {
         Assert.True(Clips.TryGet(id, out var recipe), $"no clip '{id}'");

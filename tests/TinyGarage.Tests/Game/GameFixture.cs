@@ -39,6 +39,16 @@ public sealed class GameFixture
         Assert.True(Host.RunUntil(() => !Engine.Tweens.HasAny(Get("Cars")), 10f), "the car never arrived");
     }
 
+    /// <summary>Waits for the Next button to slide in, taps it, and waits until the next scene has been loaded.</summary>
+    public void TapNext()
+    {
+        var next = Get(Names.NextBtn);
+        Assert.True(Host.RunUntil(() => next.Transform.LocalPosition.X < 4f && !Engine.Tweens.HasAny(next), 6f), "the Next button never came in");
+        var scene = Engine.Scenes.CurrentName;
+        Host.Tap(Names.NextBtn);
+        Assert.True(Host.RunUntil(() => Engine.Scenes.CurrentName != scene, 1f), $"tapping Next in {scene} led nowhere");
+    }
+
     public Vector3 LocalPosition(string name) => Get(name).Transform.LocalPosition;
 
     public int ActiveChildren(SceneObject parent) => parent.Children.Count(c => c.ActiveSelf);

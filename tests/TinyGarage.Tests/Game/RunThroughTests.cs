@@ -10,10 +10,9 @@ public class RunThroughTests
     public void A_child_takes_the_car_from_the_wash_to_the_final_show()
     {
         var game = new GameFixture(car: 6).Load("3Washing");
-        var host = game.Host;
 
         new WashSession(game).PlayToTheEnd();
-        TapNext(game);
+        game.TapNext();
         Assert.Equal("4DentRepairing", game.Engine.Scenes.CurrentName);
 
         new DentPlay(game).PlayToTheEnd().TapNext();
@@ -23,29 +22,25 @@ public class RunThroughTests
         Assert.Equal("6Interiors Repair", game.Engine.Scenes.CurrentName);
 
         new InteriorPlay(game).PlayToTheEnd().TapNext();
+        Assert.Equal("7MirrorRepairing", game.Engine.Scenes.CurrentName);
 
-        // The stations still to come offer their board and lead on once it is opened.
-        foreach (var scene in SceneCatalog.Stations.Skip(4).SkipLast(1))
+        new MirrorPlay(game).PlayToTheEnd();
+        game.TapNext();
+        Assert.Equal("8TyreRepair", game.Engine.Scenes.CurrentName);
+
+        new TyrePlay(game).PlayToTheEnd();
+        game.TapNext();
+
+        // The customisation stations: the second picture on every bar.
+        foreach (var scene in CustomisePlay.Scenes)
         {
             Assert.Equal(scene, game.Engine.Scenes.CurrentName);
-            game.WaitForArrival();
-            host.Step();
-            host.Tap(scene == "7MirrorRepairing" ? "MirrBreak" : "Board");
-            host.RunFor(0.5f);
-            TapNext(game);
+            new CustomisePlay(game).PlayStation([.. CustomisePlay.BarsOf(scene).Select(_ => 2)]).TapNext();
         }
 
         Assert.Equal("14Final", game.Engine.Scenes.CurrentName);
         game.WaitForArrival();
         Assert.True(game.Get("Cars").GetChild(6).ActiveSelf);
-    }
-
-    private static void TapNext(GameFixture game)
-    {
-        var next = game.Get("NextBtn");
-        Assert.True(game.Host.RunUntil(() => next.Transform.LocalPosition.X < 4f && !game.Engine.Tweens.HasAny(next), 6f), "the Next button never came in");
-        var scene = game.Engine.Scenes.CurrentName;
-        game.Host.Tap("NextBtn");
-        Assert.True(game.Host.RunUntil(() => game.Engine.Scenes.CurrentName != scene, 1f), $"tapping Next in {scene} led nowhere");
+        Assert.All(ChoiceGroups.GroupNames, group => Assert.Equal([1], CustomisePlay.Shown(game.Get(group))));
     }
 }

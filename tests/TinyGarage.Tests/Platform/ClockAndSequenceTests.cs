@@ -153,4 +153,28 @@ public class ClockAndSequenceTests
         Assert.Equal(runsOn, sequence.IsRunning);
         if (runsOn) Assert.Equal(0, script.Events.Count(e => e.Event == "update" && e.Frame > rig.Engine.Time.FrameCount - 6));
     }
+
+    [Theory]
+    [InlineData("deactivate the object")]
+    [InlineData("deactivate the parent")]
+    [InlineData("destroy the object")]
+    public void A_sequence_whose_last_step_switches_off_its_own_object_ends_there(string ending)
+    {
+        var parent = rig.Make("Parent");
+        var o = rig.Make("Thing", parent: parent);
+        var script = o.Add(new Probe());
+        rig.Settle();
+        var sequence = script.StartSequence(LastStep());
+        rig.Frames(3);
+        Assert.False(sequence.IsRunning);
+        Assert.False(o.ActiveInHierarchy);
+
+        IEnumerator LastStep()
+        {
+            yield return null;
+            if (ending == "deactivate the object") o.SetActive(false);
+            else if (ending == "deactivate the parent") parent.SetActive(false);
+            else o.Destroy();
+        }
+    }
 }

@@ -47,6 +47,25 @@ public class SceneTests
         Assert.NotNull(rig.Engine.Find("Music"));
     }
 
+    [Fact]
+    public void A_name_several_scripts_look_for_fails_the_build_with_one_line_naming_them_all()
+    {
+        var rig = new Rig(scenes => scenes.Register("Garage", 0, e =>
+        {
+            e.Create("Heater").Add(new Seeker { Sought = "Patch" });
+            e.Create("Panel").Add(new Seeker { Sought = "Patch" });
+            e.Create("Pliers").Add(new Seeker { Sought = "Nail" });
+        }), camera: false);
+
+        var error = Assert.Throws<SceneBuildException>(() => rig.Host.Load("Garage"));
+        var lines = error.Message.Split('\n').Skip(1).Select(l => l.Trim()).ToArray();
+        Assert.Equal(
+            [
+                "Seeker on 'Heater' and Seeker on 'Panel' look for 'Patch', which the scene does not have",
+                "Seeker on 'Pliers' looks for 'Nail', which the scene does not have",
+            ], lines);
+    }
+
     [Theory]
     [InlineData("Ping", false, true)]
     [InlineData("Ping", true, true)]

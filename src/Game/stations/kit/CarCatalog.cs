@@ -4,7 +4,7 @@ namespace TinyGarage.Game.Stations.Kit;
 
 /// <summary>
 /// The ten cars in car-selection order, with the anchor points measured from their art.
-/// Draw order on a car: body, then wheels, sticker, bumpers, lights and roof light on top.
+/// Draw order on a car: body, bumpers (tucked behind the wheels), wheels, sticker, lights and roof light on top.
 /// </summary>
 public static class CarCatalog
 {
@@ -24,8 +24,8 @@ public static class CarCatalog
             BackLight: new(-3.52f, -0.28f),
             Roof: new(-1f, 1.4f),
             StickerArea: new(-1.08f, -1.3f, 2.1f, 0.95f),
-            FrontBumper: new(3.6f, -1.36f),
-            BackBumper: new(-3.6f, -1.36f),
+            FrontBumper: new(3.55f, -1.36f),
+            BackBumper: new(-3.55f, -1.36f),
             Mirror: new(1.88f, 0.18f),
             WeldSpot: new(2.2f, -0.15f),
             Dent0: new(-2.3f, -0.15f),
@@ -49,8 +49,8 @@ public static class CarCatalog
             BackLight: new(-3.52f, -0.3f),
             Roof: new(-0.73f, 1.4f),
             StickerArea: new(-1.1f, -1.3f, 2.15f, 0.95f),
-            FrontBumper: new(3.6f, -1.36f),
-            BackBumper: new(-3.6f, -1.36f),
+            FrontBumper: new(3.55f, -1.36f),
+            BackBumper: new(-3.55f, -1.36f),
             Mirror: new(1.78f, 0.2f),
             WeldSpot: new(2.25f, -0.15f),
             Dent0: new(-2.25f, -0.15f),
@@ -124,8 +124,8 @@ public static class CarCatalog
             BackLight: new(-3.58f, -0.18f),
             Roof: new(-0.5f, 1.34f),
             StickerArea: new(-1.05f, -1.38f, 2.1f, 0.92f),
-            FrontBumper: new(3.62f, -1.38f),
-            BackBumper: new(-3.62f, -1.38f),
+            FrontBumper: new(3.57f, -1.38f),
+            BackBumper: new(-3.57f, -1.38f),
             Mirror: new(1.76f, 0.32f),
             WeldSpot: new(2.3f, -0.25f),
             Dent0: new(-2.6f, -0.22f),
@@ -149,8 +149,8 @@ public static class CarCatalog
             BackLight: new(-3.56f, -0.4f),
             Roof: new(-1.43f, 1.46f),
             StickerArea: new(-1.3f, -1.26f, 2.1f, 0.95f),
-            FrontBumper: new(3.6f, -1.36f),
-            BackBumper: new(-3.6f, -1.36f),
+            FrontBumper: new(3.55f, -1.36f),
+            BackBumper: new(-3.55f, -1.36f),
             Mirror: new(2.4f, 0.3f),
             WeldSpot: new(-3.05f, -0.2f),
             Dent0: new(2.3f, -0.15f),
@@ -174,8 +174,8 @@ public static class CarCatalog
             BackLight: new(-3.5f, -0.3f),
             Roof: new(-0.9f, 1.42f),
             StickerArea: new(-1.05f, -1.32f, 2.1f, 0.92f),
-            FrontBumper: new(3.6f, -1.36f),
-            BackBumper: new(-3.6f, -1.36f),
+            FrontBumper: new(3.55f, -1.36f),
+            BackBumper: new(-3.55f, -1.36f),
             Mirror: new(1.76f, 0.22f),
             WeldSpot: new(-2.9f, -0.42f),
             Dent0: new(2.15f, -0.1f),
@@ -199,8 +199,8 @@ public static class CarCatalog
             BackLight: new(-3.52f, -0.28f),
             Roof: new(-0.78f, 1.42f),
             StickerArea: new(-1.1f, -1.32f, 2.15f, 0.92f),
-            FrontBumper: new(3.6f, -1.36f),
-            BackBumper: new(-3.6f, -1.36f),
+            FrontBumper: new(3.55f, -1.36f),
+            BackBumper: new(-3.55f, -1.36f),
             Mirror: new(1.82f, 0.22f),
             WeldSpot: new(-2.75f, -0.15f),
             Dent0: new(2.2f, -0.15f),
@@ -250,8 +250,8 @@ public static class CarCatalog
             BackLight: new(-3.58f, -0.7f),
             Roof: new(-0.4f, 1.48f),
             StickerArea: new(-1.45f, -1.2f, 2.1f, 0.95f),
-            FrontBumper: new(3.62f, -1.24f),
-            BackBumper: new(-3.62f, -1.24f),
+            FrontBumper: new(3.6f, -1.24f),
+            BackBumper: new(-3.6f, -1.24f),
             Mirror: new(3.66f, 0.48f),
             WeldSpot: new(2.3f, 0.2f),
             Dent0: new(-3.2f, -0.05f),
@@ -268,7 +268,7 @@ public static class CarCatalog
     // tyres are drawn 2 x WheelRadius square; back bumpers are the front ones mirrored.
     public static readonly Vector2 FrontLightSize = new(0.6f, 0.6f);
     public static readonly Vector2 BackLightSize = new(0.45f, 0.6f);
-    public static readonly Vector2 TopLightSize = new(0.8f, 0.42f);
+    public static readonly Vector2 TopLightSize = new(0.96f, 0.504f);
     public static readonly Vector2 StickerSize = new(2f, 0.9f);
-    public static readonly Vector2 BumperSize = new(0.6f, 0.4f);
+    public static readonly Vector2 BumperSize = new(0.8f, 0.46f);
 }

@@ -92,6 +92,20 @@ public abstract class DragTool : Script
         Transform.LocalPosition = ParkedPosition;
     }
 
+    /// <summary>
+    /// The end of a tool whose marker now stands for it: order restored, script, selection mark
+    /// and collider removed, tool hidden; put back home too if <paramref name="backHome"/>.
+    /// </summary>
+    protected void HideTool(bool backHome)
+    {
+        ToolSprite.SortingOrder = Sort;
+        Owner.Remove(this);
+        Owner.Remove<selectEffect>();
+        Owner.Remove<BoxCollider>();
+        Owner.SetActive(false);
+        if (backHome) Transform.LocalPosition = Pos;
+    }
+
     /// <summary>Distance over all three axes between the tool and a marker, in world units.</summary>
     protected float DistanceTo(SceneObject marker) => Vector3.Distance(Transform.Position, marker.Transform.Position);
 

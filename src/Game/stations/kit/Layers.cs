@@ -6,9 +6,10 @@ public static class Layers
     public const int Background = -100;
     public const int Decor = -50;
     public const int CarBody = 0;
+    /// <summary>Under the wheels, so a bumper's inner end tucks behind the tyre.</summary>
+    public const int Bumpers = 1;
     public const int Wheels = 2;
     public const int TyreVariants = 3;
-    public const int Bumpers = 4;
     public const int CarParts = 5;
     public const int Dirt = 7;
     public const int Drops = 8;

@@ -130,16 +130,7 @@ public abstract class StationController<TSelf> : Script, IDeclaresNames where TS
     }
 
     /// <summary>Hands out the next tool of the sequence: it appears, gets the drag script and pulses.</summary>
-    public void Adding()
-    {
-        Celebration.Play(Engine, withTaskSound: false);
-        c++;
-        var tool = Drag[c];
-        tool.SetActive(true);
-        if (c != 0) Cue.PlayRandomTask(Engine);
-        tool.Add(CreateDragScript());
-        tool.Add(new ScaleBtnEffect());
-    }
+    public void Adding() => c = ToolSequence.HandOutNext(Engine, Drag, c, CreateDragScript());
 
     public void OnNextBtn() => Engine.Scenes.Load(SceneCatalog.After(Engine.Scenes.CurrentName!));
 
@@ -148,7 +139,8 @@ public abstract class StationController<TSelf> : Script, IDeclaresNames where TS
 
     /// <summary>
     /// The tool board's common opening: celebrate, hide the hint, switch the board off, bring
-    /// in the tool panel; a moment later its first button pulses.
+    /// in the tool panel; a moment later its first button pulses, or all its buttons are
+    /// enabled when they offer a choice.
     /// </summary>
     protected IEnumerator OpenBoard()
     {
@@ -157,11 +149,19 @@ public abstract class StationController<TSelf> : Script, IDeclaresNames where TS
         Need(Names.Indicators).GetChild(0).SetActive(false);
         Board.Get<SceneButton>()!.Enabled = false;
         if (Tools is not { } tools) yield break;
+        if (tools.BoardColliderOff) Board.Get<BoxCollider>()!.Enabled = false;
         var panel = ToolPanelObject(tools);
         panel.SetActive(true);
         Tweens.Start(panel, tools.PanelMove);
         yield return Wait.Seconds(tools.FirstButtonWait);
-        Pulse.Make(Need(tools.FirstButtonName));
+        if (tools.OffersChoice) EnableButtons(panel);
+        else Pulse.Make(Need(tools.FirstButtonName));
+    }
+
+    /// <summary>Enables the button of every child of <paramref name="panel"/>, in child order.</summary>
+    protected static void EnableButtons(SceneObject panel)
+    {
+        foreach (var child in panel.Children) child.Get<SceneButton>()!.Enabled = true;
     }
 
     /// <summary>

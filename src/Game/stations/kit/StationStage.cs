@@ -61,7 +61,7 @@ public static class StationStage
         for (var i = 0; i < tools.Buttons.Count; i++)
         {
             var b = tools.Buttons[i];
-            Button(e, b.Name, b.Art, new Vector2(tools.ButtonSize), controller, b.Method, panel, tools.ButtonPlace(i));
+            Button(e, b.Name, b.Art, new Vector2(tools.ButtonSize), controller, b.Method, panel, tools.ButtonPlace(i), number: b.Number);
         }
         return panel;
     }

@@ -26,6 +26,12 @@ public sealed record ToolBoard
     /// <summary>The button that pulses first; the panel's first button unless given.</summary>
     public string? FirstButton { get; init; }
 
+    /// <summary>The buttons offer a choice: once the panel is on its way all of them are enabled and none pulses.</summary>
+    public bool OffersChoice { get; init; }
+
+    /// <summary>The board's collider goes off with its button, so the board cannot be tapped again.</summary>
+    public bool BoardColliderOff { get; init; }
+
     public required IReadOnlyList<ToolButton> Buttons { get; init; }
     public float ButtonSize { get; init; } = 1f;
     public float ButtonSpacing { get; init; } = 1.1f;

@@ -100,4 +100,21 @@ public class FinalShowTests
         game.Host.Step();
         Assert.Equal(SceneCatalog.Run.First(s => game.Engine.Scenes.Has(s.Name)).Name, game.Engine.Scenes.CurrentName);
     }
+
+    [Fact]
+    public void From_the_bumper_station_through_the_show_a_replay_lands_in_the_car_selection()
+    {
+        var play = new CustomisePlay("13Bumpers", car: 8);
+        var game = play.Game;
+        play.PlayStation(3);
+        play.TapNext();
+        Assert.Equal("14Final", game.Engine.Scenes.CurrentName);
+
+        var replay = game.Get("NextBtn");
+        Assert.True(game.Host.RunUntil(() => !game.Engine.Tweens.HasAny(replay) && replay.Transform.LocalPosition.X < 15f, 60f), "the end panel never came in");
+        Assert.Equal(new[] { 2 }, CustomisePlay.Shown(game.Get("Bumpers")));
+        game.Host.Tap("ReplayBtn");
+        Assert.True(game.Host.RunUntil(() => game.Engine.Scenes.CurrentName == SceneCatalog.Selection, 1f), "replay led nowhere");
+        Assert.Equal(2, game.State.Bumper);
+    }
 }

@@ -61,6 +61,14 @@ public class StationKitTests
         { "5EngineRepairing", "TaskSounds" },
         { "6Interiors Repair", "PTransistor" },
         { "6Interiors Repair", "SoldSound" },
+        { "7MirrorRepairing", "Drager" },
+        { "7MirrorRepairing", "PMirror0" },
+        { "8TyreRepair", "hole" },
+        { "8TyreRepair", "PPuncture" },
+        { "8TyreRepair", "SteamSound" },
+        { "9FrontsLight", "BackBar" },
+        { "12Tyres", "tyre1" },
+        { "13Bumpers", "PartSound" },
     };
 
     [Theory]
