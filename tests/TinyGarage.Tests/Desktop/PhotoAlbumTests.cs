@@ -23,15 +23,15 @@ public sealed class PhotoAlbumTests : IDisposable
     }
 
     [Fact]
-    public void Photos_are_written_as_whole_PNG_files_and_a_second_never_overwrites_the_first()
+    public async Task Photos_are_written_as_whole_PNG_files_and_a_second_never_overwrites_the_first()
     {
         var folder = Path.Combine(root, "Pictures", "Tiny Garage");
         var album = Album(folder);
         var first = new PhotoRequest([]);
         var second = new PhotoRequest([]);
 
-        album.KeepInBackground(first, Picture(255)).Wait();
-        album.KeepInBackground(second, Picture(200)).Wait();
+        await album.KeepInBackground(first, Picture(255));
+        await album.KeepInBackground(second, Picture(200));
 
         Assert.Equal((PhotoOutcome.Taken, PhotoOutcome.Taken), (first.Outcome, second.Outcome));
         Assert.Equal(Path.Combine(folder, "Tiny Garage 2026-05-04 15.42.07.png"), first.SavedAs);
@@ -43,7 +43,7 @@ public sealed class PhotoAlbumTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_written_gives_one_log_line_and_no_photo_while_the_show_runs_on()
+    public async Task A_folder_that_cannot_be_written_gives_one_log_line_and_no_photo_while_the_show_runs_on()
     {
         // Running as root ignores permissions; a file where the folder should be stops anyone.
         var blocker = Path.Combine(root, "Pictures");
@@ -54,7 +54,7 @@ public sealed class PhotoAlbumTests : IDisposable
         Assert.True(game.Host.RunUntil(() => game.Host.Device.Photos.Count == 1, 1f));
         var request = game.Host.Device.Photos[0];
 
-        Album(Path.Combine(blocker, "Tiny Garage")).KeepInBackground(request, Picture(255)).Wait();
+        await Album(Path.Combine(blocker, "Tiny Garage")).KeepInBackground(request, Picture(255));
 
         Assert.Equal(PhotoOutcome.Failed, request.Outcome);
         Assert.StartsWith("No photo taken: it could not be written to ", Assert.Single(log));
