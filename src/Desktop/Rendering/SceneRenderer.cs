@@ -51,7 +51,7 @@ internal sealed class SceneRenderer : IDisposable
         var quads = list.Quads;
         foreach (var item in list.Items)
         {
-            var texture = item.Kind == DrawKind.Art ? art.Get(item.Key, item.PixelSize) : TextTexture(item);
+            var texture = item.Kind switch { DrawKind.Art => art.Get(item.Key, item.PixelSize), DrawKind.Text => TextTexture(item), _ => null };
             if (texture is not { } t) continue;
             for (var q = item.FirstQuad; q < item.FirstQuad + item.QuadCount; q++)
             {
