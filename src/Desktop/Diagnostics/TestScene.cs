@@ -14,7 +14,12 @@ internal static class TestScene
     public const string Name = "DesktopTest";
     public const int BuildIndex = 10_000;
 
-    public static void Register(SceneManager scenes) => scenes.Register(Name, BuildIndex, Build);
+    /// <summary>Registers this scene and the input test.</summary>
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(Name, BuildIndex, Build);
+        InputTestScene.Register(scenes);
+    }
 
     private static void Build(Engine engine)
     {

@@ -93,6 +93,24 @@ internal sealed class DrawList
         Items.Sort(order);
     }
 
+    /// <summary>
+    /// Whether the first picture drawn hides the whole view (an opaque, unturned picture over
+    /// all of it, such as a station's backdrop): then the background colour would never be seen.
+    /// </summary>
+    public bool FirstCoversView(Func<string, bool> isOpaque)
+    {
+        if (Items.Count == 0) return false;
+        var first = Items[0];
+        if (first.Kind != DrawKind.Art || first.A != 255 || first.QuadCount != 1) return false;
+        var q = Quads[first.FirstQuad];
+        const float e = 0.01f;
+        var upright = MathF.Abs(q.P0.X - q.P1.X) < e && MathF.Abs(q.P2.X - q.P3.X) < e && MathF.Abs(q.P0.Y - q.P3.Y) < e && MathF.Abs(q.P1.Y - q.P2.Y) < e;
+        if (!upright) return false;
+        var (left, right) = (MathF.Min(q.P0.X, q.P2.X), MathF.Max(q.P0.X, q.P2.X));
+        var (top, bottom) = (MathF.Min(q.P0.Y, q.P1.Y), MathF.Max(q.P0.Y, q.P1.Y));
+        return left <= view.X + e && top <= view.Y + e && right >= view.X + view.Width - e && bottom >= view.Y + view.Height - e && isOpaque(first.Key);
+    }
+
     private void Visit(SceneObject obj, Matrix4x4 parentWorld, ITextMeasure text)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed || leaveOut?.Contains(obj) == true) return;
