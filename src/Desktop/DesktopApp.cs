@@ -16,8 +16,14 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
     private static readonly string AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
     public static readonly string FontFile = Path.Combine(AssetRoot, "fonts", "Quicksand-Bold.ttf");
 
+    private static readonly TimeSpan PhotoWriteWait = TimeSpan.FromSeconds(10);
+
     // The view the game is drawn in now; scenes are built for it, the first one off the main thread.
     private ViewRect view;
+
+    // Made with the first photo, so a run without one never looks for the pictures folder.
+    private PhotoAlbum? album;
+    private readonly List<Task> developing = [];
 
     /// <returns>The process exit code.</returns>
     public int Run()
@@ -119,6 +125,28 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
             foreach (var task in new[] { scene, font })
                 try { task.Wait(); } catch (AggregateException) { }
             try { sounds.Wait(); } catch (AggregateException) { }
+            // A photo taken just before the end is still written; the album answers every failure itself.
+            if (!Task.WaitAll([.. developing], PhotoWriteWait)) log("A photo was still being written when the game ended");
+        }
+    }
+
+    /// <summary>Takes the photos that the frame just drawn asked for; the album writes each on a worker thread.</summary>
+    private void TakePhotos(Engine engine, DesktopDevice device, SceneRenderer renderer)
+    {
+        foreach (var request in device.TakeAskedPhotos())
+        {
+            try
+            {
+                var picture = renderer.Photograph(engine, view, request);
+                album ??= new PhotoAlbum(PicturesFolder.Find(), log);
+                developing.RemoveAll(t => t.IsCompleted);
+                developing.Add(album.KeepInBackground(request, picture));
+            }
+            catch (WindowException e)
+            {
+                log($"No photo taken: {e.Message}");
+                request.Failed(e.Message);
+            }
         }
     }
 
@@ -167,6 +195,7 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
             frames++;
             var shoot = options.Screenshot is not null && frames == options.Frames;
             renderer.Draw(engine, view, window.OutputSize, shoot ? () => SaveScreenshot(window, options.Screenshot!) : null);
+            TakePhotos(engine, device, renderer);
             if (frames == 1) measure?.FirstFrameDrawn();
             if (shoot) return 0;
             if (measure is not null && measure.Frame(art, renderer))
