@@ -8,7 +8,7 @@ namespace TinyGarage.Bench;
 
 /// <summary>
 /// The desktop's CPU work apart from the GPU: working out a frame's draw list, making art
-/// (from SVG, from the disk cache, mipmaps) and synthesising the game's sounds at start-up.
+/// (from SVG, from the disk cache) and synthesising the game's sounds at start-up.
 /// The window itself is measured by the executable: dotnet TinyGarage.dll --scene 3Washing --measure 5.
 /// </summary>
 [MemoryDiagnoser]
@@ -75,9 +75,6 @@ public class DesktopBench
 
     [Benchmark(Description = "the same tool from the disk cache")]
     public int LoadFromCache() => cache.TryLoad(key)!.Rgba.Length;
-
-    [Benchmark(Description = "mipmaps of that tool")]
-    public int Mipmaps() => pixels.WithMipmaps().Rgba.Length;
 
     [Benchmark(Description = "synthesise every game clip, one after another")]
     public int SynthesiseClips() => clips.All.Values.Sum(r => r.Render(Synth.SampleRate).Length);

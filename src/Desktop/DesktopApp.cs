@@ -1,20 +1,29 @@
 using System.Diagnostics;
-using System.Globalization;
-using Raylib_cs;
+using System.Runtime.InteropServices;
 using TinyGarage.Game;
 using TinyGarage.Platform;
+using static SDL.SDL3;
 
 namespace TinyGarage.Desktop;
 
 /// <summary>
-/// The game on the desktop: builds the engine with the machine's services, opens the window,
-/// and runs the loop (input, one engine frame on real time, drawing) until the window closes
-/// or the game quits.
+/// The game on the desktop: builds the engine with the machine's services, opens the window
+/// while the first scene, its art and the sounds are made on other threads, and runs the loop
+/// (events, one engine frame on real time, drawing) until the window closes or the game quits.
 /// </summary>
-internal sealed class DesktopApp(LaunchOptions options, Action<string> log)
+internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> log)
 {
     private static readonly string AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
     public static readonly string FontFile = Path.Combine(AssetRoot, "fonts", "Quicksand-Bold.ttf");
+
+    private static readonly TimeSpan PhotoWriteWait = TimeSpan.FromSeconds(10);
+
+    // The view the game is drawn in now; scenes are built for it, the first one off the main thread.
+    private ViewRect view;
+
+    // Made with the first photo, so a run without one never looks for the pictures folder.
+    private PhotoAlbum? album;
+    private readonly List<Task> developing = [];
 
     /// <returns>The process exit code.</returns>
     public int Run()
@@ -23,10 +32,10 @@ internal sealed class DesktopApp(LaunchOptions options, Action<string> log)
         var measuring = options.MeasureSeconds is not null;
         var timeline = new Timeline();
         timeline.Mark("main");
-        using var window = new GameWindow(width, height, options.FullScreen ?? false, vsync: !measuring);
+        using var window = new GameWindow(width, height, options.FullScreen ?? false, vsync: !measuring && !options.NoVsync);
         var device = new DesktopDevice(window, options.Offline, log);
         var clips = new ClipLibrary();
-        DesktopAudio? audio = null;
+        DesktopAudio? made = null;
         var engine = new Engine(new EngineServices
         {
             Device = device,
@@ -34,73 +43,139 @@ internal sealed class DesktopApp(LaunchOptions options, Action<string> log)
             Log = log,
             LogLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info,
             Clips = clips,
-            Audio = time => audio = new DesktopAudio(clips, time),
+            Audio = time => made = new DesktopAudio(clips, time),
         });
+        using var audio = made!;
         timeline.Mark("engine");
-        GameSetup.Install(engine);
-        if (options.TestScene) TestScene.Register(engine.Scenes);
-        if (CommandLine.CheckScene(options, engine.Scenes.Names) is { } sceneError)
-        {
-            Console.Error.WriteLine($"tiny-garage: {sceneError}");
-            return 2;
-        }
-        var first = options.Scene ?? (options.TestScene ? TestScene.Name : GameSetup.FirstScene);
-        if (!engine.Scenes.Has(first))
-        {
-            Console.Error.WriteLine($"tiny-garage: the game has no scene '{first}' to start with yet");
-            return 1;
-        }
-        if (options.Car is { } car) GameSetup.ChooseCar(car - 1);
 
-        // The sound device opens and the sounds are made while the window opens; they are needed from the first frame on.
-        var sounds = Task.Run(() =>
-        {
-            if (!options.Mute) audio!.Open(log);
-        });
-
-        timeline.Mark("installed");
-        window.Open();
-        timeline.Mark("window");
-        var textures = new RaylibTextures();
-        var cache = new RasterCache(RasterCache.DefaultDirectory(), log);
-        var art = new ArtLibrary(AssetRoot, cache, textures, log);
-        using var renderer = new SceneRenderer(art, new TextRasteriser(FontFile), textures);
-        var input = new DesktopInput();
-        var view = window.View;
+        // The window opens (the longest step) while the game is installed and the first scene is
+        // built with its art on another thread, and the sounds are made on a third; the art
+        // becomes textures once the window's renderer exists. The window stays hidden until the
+        // command line's scene is known to exist.
+        var textures = new SdlTextures();
+        var art = new ArtLibrary(AssetRoot, new RasterCache(RasterCache.DefaultDirectory(), log), textures, log) { DeferUploads = true };
+        view = window.View;
         engine.ScreenSize = (view.Width, view.Height);
-        engine.Scenes.Built += scene => art.Prepare(scene, ArtUses.Collect(engine), PixelsPerUnit(engine, window.View));
-
+        engine.Scenes.Built += scene => art.Prepare(scene, ArtUses.Collect(engine), PixelsPerUnit(engine, view));
+        var soundSystem = !options.Mute && SdlAudioOutput.Start(log);
+        var sounds = Task.CompletedTask;
+        var check = new TaskCompletionSource<(string? Error, int Code)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var scene = Task.Run(() =>
+        {
+            try
+            {
+                GameSetup.Install(engine);
+                if (options.TestScene) TestScene.Register(engine.Scenes);
+                var first = options.Scene ?? (options.TestScene ? TestScene.Name : GameSetup.FirstScene);
+                (string?, int) problem = CommandLine.CheckScene(options, engine.Scenes.Names) is { } sceneError ? (sceneError, 2)
+                    : !engine.Scenes.Has(first) ? ($"the game has no scene '{first}' to start with yet", 1)
+                    : (null, 0);
+                check.SetResult(problem);
+                if (problem.Item1 is not null) return;
+                if (options.Car is { } car) GameSetup.ChooseCar(car - 1);
+                timeline.Mark("installed");
+                sounds = Task.Run(() =>
+                {
+                    if (soundSystem) audio.Open(log);
+                    timeline.Mark("sounds");
+                });
+                engine.Scenes.LoadNow(first);
+                timeline.Mark("scene");
+            }
+            catch (Exception e)
+            {
+                check.TrySetException(e);
+                throw;
+            }
+        });
+        var font = Task.Run(() => new TextRasteriser(FontFile));
         try
         {
-            engine.Scenes.LoadNow(first);
-            timeline.Mark("scene");
-            sounds.Wait();
-            timeline.Mark("sounds");
-            return Loop(engine, window, device, input, renderer, art, timeline, audio!.Mixer);
+            WindowException? noWindow = null;
+            try { window.Open(hidden: true); }
+            catch (WindowException e) { noWindow = e; }
+            // A wrong command line is said before a missing display.
+            var (error, code) = check.Task.GetAwaiter().GetResult();
+            if (error is not null)
+            {
+                Console.Error.WriteLine($"tiny-garage: {error}");
+                return code;
+            }
+            if (noWindow is not null) throw noWindow;
+            window.Show();
+            timeline.Mark("window");
+            textures.Renderer = window.Renderer;
+            using var renderer = new SceneRenderer(window.Renderer, art, font.GetAwaiter().GetResult(), textures);
+            renderer.WarmUp();
+            scene.GetAwaiter().GetResult();
+            art.DeferUploads = false;
+            if (window.View != view)
+            {
+                // A high-density screen or full screen: the art is made again for the real size.
+                view = window.View;
+                art.Rescale(PixelsPerUnit(engine, view));
+            }
+            sounds.GetAwaiter().GetResult();
+            return Loop(engine, window, device, new DesktopInput(), renderer, art, timeline, audio);
         }
         finally
         {
-            sounds.Wait();
-            RaylibAudioOutput.Close();
+            // Nothing may still be using SDL or the engine when the window closes; a failure
+            // of these has been reported above already.
+            foreach (var task in new[] { scene, font })
+                try { task.Wait(); } catch (AggregateException) { }
+            try { sounds.Wait(); } catch (AggregateException) { }
+            // A photo taken just before the end is still written; the album answers every failure itself.
+            if (!Task.WaitAll([.. developing], PhotoWriteWait)) log("A photo was still being written when the game ended");
         }
     }
 
-    private int Loop(Engine engine, GameWindow window, DesktopDevice device, DesktopInput input, SceneRenderer renderer, ArtLibrary art, Timeline timeline, Mixer? mixer)
+    /// <summary>Takes the photos that the frame just drawn asked for; the album writes each on a worker thread.</summary>
+    private void TakePhotos(Engine engine, DesktopDevice device, SceneRenderer renderer)
+    {
+        foreach (var request in device.TakeAskedPhotos())
+        {
+            try
+            {
+                var picture = renderer.Photograph(engine, view, request);
+                album ??= new PhotoAlbum(PicturesFolder.Find(), log);
+                developing.RemoveAll(t => t.IsCompleted);
+                developing.Add(album.KeepInBackground(request, picture));
+            }
+            catch (WindowException e)
+            {
+                log($"No photo taken: {e.Message}");
+                request.Failed(e.Message);
+            }
+        }
+    }
+
+    private int Loop(Engine engine, GameWindow window, DesktopDevice device, DesktopInput input, SceneRenderer renderer, ArtLibrary art, Timeline timeline, DesktopAudio audio)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
         var frames = 0;
-        var measure = options.MeasureSeconds is { } m ? new Measurement(m, timeline, mixer) : null;
-        var view = window.View;
+        var measure = options.MeasureSeconds is { } m ? new Measurement(m, timeline, audio) : null;
+        var pacer = measure is null ? new FramePacer() : null;
         var resizedAt = -1.0;
+        // Asked to stop by the desktop (logging out, Ctrl+C, kill): the loop ends and everything closes in order.
+        var stopped = false;
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Volatile.Write(ref stopped, true);
+        }
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
 
-        while (!window.CloseRequested && !device.QuitRequested)
+        while (!window.CloseRequested && !device.QuitRequested && !Volatile.Read(ref stopped))
         {
             var now = clock.Elapsed.TotalSeconds;
             var dt = (float)(now - last);
             last = now;
 
-            window.HandleKeys();
+            input.MultiTouch = device.MultiTouchEnabled;
+            window.ReadEvents(input);
             var current = window.View;
             if (current != view)
             {
@@ -114,12 +189,13 @@ internal sealed class DesktopApp(LaunchOptions options, Action<string> log)
                 art.Rescale(PixelsPerUnit(engine, view));
             }
             engine.ScreenSize = (view.Width, view.Height);
-            input.Feed(engine.Input, view, device.MultiTouchEnabled);
+            input.Feed(engine.Input, view);
             engine.Frame(dt);
 
             frames++;
             var shoot = options.Screenshot is not null && frames == options.Frames;
-            renderer.Draw(engine, view, shoot ? () => SaveScreenshot(options.Screenshot!) : null);
+            renderer.Draw(engine, view, window.OutputSize, shoot ? () => SaveScreenshot(window, options.Screenshot!) : null);
+            TakePhotos(engine, device, renderer);
             if (frames == 1) measure?.FirstFrameDrawn();
             if (shoot) return 0;
             if (measure is not null && measure.Frame(art, renderer))
@@ -127,68 +203,27 @@ internal sealed class DesktopApp(LaunchOptions options, Action<string> log)
                 Console.WriteLine(measure.Report);
                 return 0;
             }
+            if (pacer?.Wait(now, clock.Elapsed.TotalSeconds, 1.0 / window.RefreshRate) is > 0 and var wait)
+                SDL_DelayPrecise((ulong)(wait * 1e9));
         }
         return 0;
     }
 
     private static float PixelsPerUnit(Engine engine, ViewRect view) => view.Height / (engine.MainCamera?.Height ?? 7.2f);
 
-    private void SaveScreenshot(string path)
+    private void SaveScreenshot(GameWindow window, string path)
     {
-        var image = Raylib.LoadImageFromScreen();
+        var full = Path.GetFullPath(path);
+        var shot = SDL_RenderReadPixels(window.Renderer, null);
         try
         {
-            var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Raylib.ExportImage(image, full)) log($"The screenshot could not be written to {full}");
+            if (shot == null || !SDL_SavePNG(shot, full)) log($"The screenshot could not be written to {full}: {SDL_GetError()}");
             else log($"Screenshot saved: {full}");
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            if (shot != null) SDL_DestroySurface(shot);
         }
-    }
-}
-
-/// <summary>When each step of the start-up finished, in milliseconds since the process started.</summary>
-internal sealed class Timeline
-{
-    private readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
-    private readonly List<(string Step, double Ms)> marks = [];
-
-    public void Mark(string step) => marks.Add((step, (DateTime.Now - processStart).TotalMilliseconds));
-
-    public double Last => marks.Count == 0 ? 0 : marks[^1].Ms;
-
-    public override string ToString() => string.Join(" ", marks.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.Step}@{m.Ms:F0}")));
-}
-
-/// <summary>The closing figures of a measuring run: start-up to the first drawn frame, frames per second, memory.</summary>
-internal sealed class Measurement(float seconds, Timeline timeline, Mixer? mixer)
-{
-    private readonly Stopwatch clock = new();
-    private int frames;
-    private double startupMs;
-    private long workingSetAfterStart;
-
-    public string Report { get; private set; } = "";
-
-    public void FirstFrameDrawn()
-    {
-        timeline.Mark("first-frame");
-        startupMs = timeline.Last;
-        workingSetAfterStart = Environment.WorkingSet;
-        clock.Start();
-    }
-
-    /// <returns>True when the run is over.</returns>
-    public bool Frame(ArtLibrary art, SceneRenderer renderer)
-    {
-        frames++;
-        if (clock.Elapsed.TotalSeconds < seconds) return false;
-        var fps = (frames - 1) / clock.Elapsed.TotalSeconds;
-        Report = string.Create(CultureInfo.InvariantCulture,
-            $"startup_to_first_frame_ms={startupMs:F0} fps={fps:F0} frames={frames} working_set_after_start_mb={workingSetAfterStart / 1048576.0:F1} working_set_end_mb={Environment.WorkingSet / 1048576.0:F1} managed_heap_mb={GC.GetTotalMemory(false) / 1048576.0:F1} texture_mb={renderer.TextureBytes / 1048576.0:F1} art_textures={art.Count} rasterised={art.Rasterised} draw_items={renderer.List.Items.Count} sound={(RaylibAudioOutput.IsOpen ? $"{mixer?.SamplesMixed ?? 0}-samples-mixed" : "muted")} start-up: {timeline}");
-        return true;
     }
 }

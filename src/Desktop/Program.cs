@@ -21,9 +21,9 @@ internal static class GameProgram
         {
             return new DesktopApp(options, line => Console.Error.WriteLine(line)).Run();
         }
-        catch (SceneBuildException e)
+        catch (Exception e) when (e is SceneBuildException or WindowException)
         {
-            // Broken art or bindings: the message names what to fix; a stack trace would only hide it.
+            // Broken art or bindings, or no display: the message names what to fix; a stack trace would only hide it.
             Console.Error.WriteLine($"tiny-garage: {e.Message}");
             return 1;
         }

@@ -4,46 +4,48 @@ using TinyGarage.Platform;
 
 namespace TinyGarage.Desktop;
 
-internal readonly record struct TextureHandle(uint Id, int Width, int Height);
-
-/// <summary>Where pixels become textures: the GPU in the game, a list in the tests.</summary>
-internal interface ITextureStore
-{
-    TextureHandle Upload(Pixels pixels);
-    void Release(TextureHandle texture);
-}
-
 /// <summary>
 /// The art as textures, by asset id ("cars/car3" is assets/cars/car3.svg). Each picture is
 /// rasterised for the size it is drawn at in the window, rounded up to a step of √2, so it
-/// stays crisp; it is made again only when the window grows by a quarter or more. A scene's art
-/// is prepared when the scene is built, in parallel, from the disk cache where possible.
+/// stays crisp; it is made again when the window grows by a quarter or more, or shrinks to half
+/// or less. Never made much larger than it is drawn, a picture is smooth without mipmaps. A
+/// scene's art is prepared when the scene is built, in parallel, from the disk cache where possible; while
+/// <see cref="DeferUploads"/> is set (a scene built off the window's thread) the textures wait
+/// for <see cref="UploadPending"/> on the window's thread.
 /// </summary>
 internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureStore store, Action<string> log)
 {
     private const int MaxSide = 4096;
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly HashSet<string> failed = new(StringComparer.Ordinal);
+    private readonly List<Made> pending = [];
 
     private sealed class Entry
     {
-        public TextureHandle Texture;
+        public TextureHandle? Texture;
         public float Scale;
+        public bool Opaque;
 
         /// <summary>The largest size in world units that the art is wanted at.</summary>
         public Vector2 Units;
 
         public (float Width, float Height) SvgSize;
+
+        /// <summary>The pixels of a deferred upload.</summary>
+        public Pixels? Pending;
     }
 
     private readonly record struct Job(string Id, Vector2 Units);
 
-    private readonly record struct Made(string Id, Vector2 Units, (float, float) SvgSize, float Scale, Pixels Pixels);
+    private readonly record struct Made(string Id, Vector2 Units, (float, float) SvgSize, float Scale, Pixels Pixels, bool Opaque);
 
     /// <summary>Window pixels per world unit at which the art is drawn.</summary>
     public float PixelsPerUnit { get; private set; } = 100f;
 
     public int Count => entries.Count;
+
+    /// <summary>While set, made pictures wait in memory instead of becoming textures.</summary>
+    public bool DeferUploads { get; set; }
 
     /// <summary>How many pictures were rasterised from SVG (not found in the disk cache) so far.</summary>
     public int Rasterised => rasterised;
@@ -84,7 +86,7 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
     /// <summary>The texture for a picture drawn at <paramref name="pixelSize"/>; art no scene announced is loaded on first use.</summary>
     public TextureHandle? Get(string assetId, Vector2 pixelSize)
     {
-        if (entries.TryGetValue(assetId, out var entry)) return entry.Texture;
+        if (entries.TryGetValue(assetId, out var entry) && entry.Texture is { } texture) return texture;
         if (failed.Contains(assetId)) return null;
         var problems = Load([new Job(assetId, pixelSize / PixelsPerUnit)]);
         foreach (var p in problems)
@@ -101,15 +103,33 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
         if (pixelsPerUnit <= 0f || MathF.Abs(pixelsPerUnit - PixelsPerUnit) < 1e-3f) return;
         PixelsPerUnit = pixelsPerUnit;
         var jobs = new List<Job>();
-        // Art a quarter too small or more is made again; smaller growth is left to the filtering.
+        // Art a quarter too small or more is made again, and art twice too large (it would
+        // shimmer when drawn so small); smaller changes are left to the filtering.
         foreach (var (id, e) in entries)
-            if (TooSmall(e, pixelsPerUnit, 1.25f)) jobs.Add(new Job(id, e.Units));
+            if (TooSmall(e, pixelsPerUnit, 1.25f) || ScaleFor(e.Units * pixelsPerUnit, e.SvgSize) * 1.99f < e.Scale) jobs.Add(new Job(id, e.Units));
         foreach (var p in Load(jobs)) log($"Art cannot be redrawn: {p.Message}");
+    }
+
+    /// <summary>Whether the picture covers everything behind it (known once it is loaded).</summary>
+    public bool IsOpaque(string assetId) => entries.TryGetValue(assetId, out var e) && e.Opaque;
+
+    /// <summary>Turns the pictures made while uploads were deferred into textures.</summary>
+    public void UploadPending()
+    {
+        if (pending.Count == 0) return;
+        foreach (var m in pending)
+            if (entries.TryGetValue(m.Id, out var e) && e.Texture is null && ReferenceEquals(e.Pending, m.Pixels))
+            {
+                e.Texture = store.Upload(m.Pixels);
+                e.Pending = null;
+            }
+        pending.Clear();
     }
 
     public void Clear()
     {
         foreach (var id in entries.Keys.ToList()) Drop(id);
+        pending.Clear();
         failed.Clear();
     }
 
@@ -152,8 +172,15 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
         // Textures are made on the thread that owns the window.
         foreach (var m in made)
         {
-            if (entries.Remove(m.Id, out var old)) store.Release(old.Texture);
-            entries[m.Id] = new Entry { Texture = store.Upload(m.Pixels), Scale = m.Scale, Units = m.Units, SvgSize = m.SvgSize };
+            Drop(m.Id);
+            var entry = new Entry { Scale = m.Scale, Units = m.Units, SvgSize = m.SvgSize, Opaque = m.Opaque };
+            if (DeferUploads)
+            {
+                entry.Pending = m.Pixels;
+                pending.Add(m);
+            }
+            else entry.Texture = store.Upload(m.Pixels);
+            entries[m.Id] = entry;
         }
         return [.. problems];
     }
@@ -177,11 +204,11 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
             Interlocked.Increment(ref rasterised);
             cache?.Store(key, pixels);
         }
-        return new Made(job.Id, job.Units, size, scale, pixels.WithMipmaps());
+        return new Made(job.Id, job.Units, size, scale, pixels, pixels.IsOpaque());
     }
 
     private void Drop(string id)
     {
-        if (entries.Remove(id, out var e)) store.Release(e.Texture);
+        if (entries.Remove(id, out var e) && e.Texture is { } texture) store.Release(texture);
     }
 }

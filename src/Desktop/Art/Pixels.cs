@@ -1,11 +1,13 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace TinyGarage.Desktop;
 
 /// <summary>
 /// An image in memory: rows top to bottom, RGBA bytes with premultiplied alpha, as Skia makes
-/// them and the GPU takes them. With <see cref="Levels"/> above 1 the smaller mipmap levels
-/// follow the full-size image in the same array, each half the size of the one before.
+/// them and the renderer takes them.
 /// </summary>
-internal sealed record Pixels(int Width, int Height, byte[] Rgba, int Levels = 1)
+internal sealed record Pixels(int Width, int Height, byte[] Rgba)
 {
     public (byte R, byte G, byte B, byte A) At(int x, int y)
     {
@@ -13,42 +15,18 @@ internal sealed record Pixels(int Width, int Height, byte[] Rgba, int Levels = 1
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]);
     }
 
-    /// <summary>
-    /// The image with every mipmap level down to 1×1, each pixel the average of four below it
-    /// (averaging premultiplied colour is what keeps edges clean). Made on the CPU because the
-    /// software GL of a headless machine takes far longer to do it.
-    /// </summary>
-    public Pixels WithMipmaps()
+    /// <summary>True when no pixel lets anything behind it show through.</summary>
+    public bool IsOpaque()
     {
-        if (Levels > 1) return this;
-        var sizes = new List<(int W, int H)> { (Width, Height) };
-        while (sizes[^1].W > 1 || sizes[^1].H > 1) sizes.Add((Math.Max(1, sizes[^1].W / 2), Math.Max(1, sizes[^1].H / 2)));
-        var chain = new byte[sizes.Sum(s => (long)s.W * s.H * 4)];
-        Rgba.CopyTo(chain, 0);
-        var from = 0;
-        for (var level = 1; level < sizes.Count; level++)
-        {
-            var (pw, ph) = sizes[level - 1];
-            var (w, h) = sizes[level];
-            var to = from + pw * ph * 4;
-            for (var y = 0; y < h; y++)
-            {
-                var y0 = Math.Min(2 * y, ph - 1);
-                var y1 = Math.Min(2 * y + 1, ph - 1);
-                for (var x = 0; x < w; x++)
-                {
-                    var x0 = Math.Min(2 * x, pw - 1);
-                    var x1 = Math.Min(2 * x + 1, pw - 1);
-                    for (var c = 0; c < 4; c++)
-                    {
-                        var sum = chain[from + (y0 * pw + x0) * 4 + c] + chain[from + (y0 * pw + x1) * 4 + c]
-                                + chain[from + (y1 * pw + x0) * 4 + c] + chain[from + (y1 * pw + x1) * 4 + c];
-                        chain[to + (y * w + x) * 4 + c] = (byte)((sum + 2) >> 2);
-                    }
-                }
-            }
-            from = to;
-        }
-        return new Pixels(Width, Height, chain, sizes.Count);
+        var words = MemoryMarshal.Cast<byte, uint>(Rgba.AsSpan(0, Width * Height * 4));
+        // Alpha is the fourth byte of each pixel: the top byte of a little-endian word.
+        var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        var mask = new Vector<uint>(alpha);
+        var i = 0;
+        for (; i + Vector<uint>.Count <= words.Length; i += Vector<uint>.Count)
+            if ((new Vector<uint>(words[i..]) & mask) != mask) return false;
+        for (; i < words.Length; i++)
+            if ((words[i] & alpha) != alpha) return false;
+        return true;
     }
 }

@@ -1,36 +1,96 @@
 using System.Numerics;
-using Raylib_cs;
 using TinyGarage.Platform;
 
 namespace TinyGarage.Desktop;
 
 /// <summary>
-/// The mouse is the child's finger: press, drag and release in the game view's pixels. Touch
-/// screens arrive as touch points (and as the pointer). Escape and the mouse's back button are
-/// the back key; they never quit.
+/// The window's input events, gathered between two frames and handed to the engine in order:
+/// the mouse's left button is the child's finger, and so is the first finger on a touch screen
+/// (the others are touches only; with multi-touch off they are ignored). Escape and the mouse's
+/// back button are the back key; every press of it counts, even one shorter than a frame.
+/// Points arrive in window pixels and reach the engine in the game view's pixels.
 /// </summary>
 internal sealed class DesktopInput
 {
-    private readonly TouchTracker tracker = new();
-    private readonly List<(int, Vector2)> points = [];
-    private bool held;
-    private Vector2 last;
+    private enum Kind { Press, Move, Release }
 
-    public void Feed(InputState input, ViewRect view, bool multiTouch)
+    private readonly List<(Kind Kind, Vector2 Window)> pointer = [];
+    private readonly TouchTracker touches = new();
+    private readonly List<Touch> shown = [];
+    private bool mouseHeld;
+    private readonly HashSet<ulong> ignored = [];
+    private ulong? pointerFinger;
+    private readonly Queue<bool> back = [];
+    private int backHeld;
+    private bool backShown;
+
+    /// <summary>Whether fingers after the first one count (the game switches it).</summary>
+    public bool MultiTouch { get; set; } = true;
+
+    public void MouseButton(bool down, Vector2 window)
     {
-        var pointer = view.ToView(Raylib.GetMousePosition());
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down && !held) input.Press(pointer);
-        else if (down && pointer != last) input.Move(pointer);
-        else if (!down && held) input.Release(pointer);
-        held = down;
-        last = pointer;
+        if (pointerFinger is not null || down == mouseHeld) return;
+        mouseHeld = down;
+        pointer.Add((down ? Kind.Press : Kind.Release, window));
+    }
 
-        input.SetBack(Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsMouseButtonDown(MouseButton.Back));
+    public void MouseMove(Vector2 window)
+    {
+        if (pointerFinger is null) pointer.Add((Kind.Move, window));
+    }
 
-        points.Clear();
-        var count = multiTouch ? Raylib.GetTouchPointCount() : Math.Min(1, Raylib.GetTouchPointCount());
-        for (var i = 0; i < count; i++) points.Add((Raylib.GetTouchPointId(i), view.ToView(Raylib.GetTouchPosition(i))));
-        input.SetTouches(tracker.Update(points));
+    public void Finger(ulong finger, FingerAction action, Vector2 window)
+    {
+        if (action == FingerAction.Down && !MultiTouch && touches.Down > 0) ignored.Add(finger);
+        if (ignored.Contains(finger))
+        {
+            if (action is FingerAction.Up or FingerAction.Cancel) ignored.Remove(finger);
+            return;
+        }
+        touches.Add(finger, action, window);
+        if (action == FingerAction.Down)
+        {
+            // The finger takes the pointer unless the mouse or another finger holds it.
+            if (pointerFinger is null && !mouseHeld)
+            {
+                pointerFinger = finger;
+                pointer.Add((Kind.Press, window));
+            }
+            return;
+        }
+        if (pointerFinger != finger) return;
+        pointer.Add((action == FingerAction.Move ? Kind.Move : Kind.Release, window));
+        if (action != FingerAction.Move) pointerFinger = null;
+    }
+
+    public void Back(bool down)
+    {
+        var before = backHeld > 0;
+        backHeld = Math.Max(0, backHeld + (down ? 1 : -1));
+        if (backHeld > 0 != before) back.Enqueue(backHeld > 0);
+    }
+
+    /// <summary>Hands everything gathered since the last frame to the engine's input.</summary>
+    public void Feed(InputState input, ViewRect view)
+    {
+        foreach (var (kind, window) in pointer)
+        {
+            var at = view.ToView(window);
+            switch (kind)
+            {
+                case Kind.Press: input.Press(at); break;
+                case Kind.Move: input.Move(at); break;
+                case Kind.Release: input.Release(at); break;
+            }
+        }
+        pointer.Clear();
+
+        // One change of the back key a frame, so a press shorter than a frame is still seen.
+        if (back.TryDequeue(out var held)) backShown = held;
+        input.SetBack(backShown);
+
+        shown.Clear();
+        foreach (var t in touches.Frame()) shown.Add(t with { Position = view.ToView(t.Position) });
+        input.SetTouches(shown);
     }
 }

@@ -26,9 +26,11 @@ internal static class CommandLine
           --help              show this help
 
         Diagnostics:
-          --test-scene        show the renderer's own test scene
+          --test-scene        show the renderer's own test scene (with --scene DesktopInputTest:
+                              a button and a tool that log what they hear)
           --screenshot FILE   save a PNG after --frames N frames (default 30), then quit
-          --measure SECONDS   run without vsync for SECONDS, print start-up, frame rate and memory, then quit
+          --measure SECONDS   run without vsync for SECONDS, print start-up, frame rate, CPU and memory, then quit
+          --no-vsync          do not wait for the screen (frames are still kept to its refresh rate)
           --verbose           also log the debugging lines written every frame (scrolling backgrounds)
         """;
 
@@ -73,6 +75,9 @@ internal static class CommandLine
                     break;
                 case "--offline":
                     options = options with { Offline = true };
+                    break;
+                case "--no-vsync":
+                    options = options with { NoVsync = true };
                     break;
                 case "--verbose":
                     options = options with { Verbose = true };

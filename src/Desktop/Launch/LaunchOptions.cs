@@ -19,6 +19,7 @@ internal sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int Frames { get; init; } = 30;
     public float? MeasureSeconds { get; init; }
+    public bool NoVsync { get; init; }
 
     /// <summary>Log at <see cref="Platform.LogLevel.Debug"/>: the lines some effects write every frame.</summary>
     public bool Verbose { get; init; }

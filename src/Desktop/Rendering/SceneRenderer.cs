@@ -1,83 +1,220 @@
-using System.Numerics;
-using Raylib_cs;
+using SDL;
 using TinyGarage.Platform;
+using static SDL.SDL3;
 
 namespace TinyGarage.Desktop;
 
 /// <summary>
-/// Draws the engine's current scene into the letterboxed view: the camera's background, then
-/// every item of the <see cref="DrawList"/> as textured quads, with premultiplied alpha end to
-/// end (art and text arrive premultiplied, tints are premultiplied, the blend is ONE,
-/// ONE_MINUS_SRC_ALPHA), so scaled and turned pictures keep clean edges.
+/// Draws the engine's current scene into the letterboxed view through SDL's renderer: the
+/// camera's background unless the first picture hides it, black bars around the view, then every
+/// item of the <see cref="DrawList"/> as textured triangles, one call for each run of items that
+/// share a texture. Alpha is premultiplied end to end (art and text arrive premultiplied, tints
+/// are premultiplied, textures blend as premultiplied), so scaled and turned pictures keep
+/// clean edges. A photo is the same frame drawn again into a texture of its own.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IDisposable
 {
     // Text textures not drawn for this many frames are let go.
     private const int TextKeepFrames = 300;
+    private readonly SDL_Renderer* renderer;
     private readonly DrawList list = new();
+    private readonly DrawList photoList = new();
     private readonly ArtLibrary art;
     private readonly TextRasteriser text;
-    private readonly RaylibTextures textures;
+    private readonly SdlTextures textures;
     private readonly Dictionary<(string Text, int Pixels), (TextureHandle Texture, long LastFrame)> texts = [];
+    private readonly Func<string, bool> isOpaque;
+    private SDL_Vertex[] vertices = new SDL_Vertex[4096];
+    private int[] indices = [];
     private long frame;
 
-    public SceneRenderer(ArtLibrary art, TextRasteriser text, RaylibTextures textures)
+    // The newest photo, which photo sprites show; one is enough, since the game shows one at a time.
+    private (PhotoRequest Request, TextureHandle Texture)? photo;
+
+    public SceneRenderer(SDL_Renderer* renderer, ArtLibrary art, TextRasteriser text, SdlTextures textures)
     {
+        this.renderer = renderer;
         this.art = art;
         this.text = text;
         this.textures = textures;
+        isOpaque = art.IsOpaque;
+        GrowIndices(vertices.Length / 4);
     }
 
     public DrawList List => list;
 
     public int TextTextures => texts.Count;
 
-    /// <summary>Texture memory of the art and the words, mipmaps included.</summary>
+    /// <summary>Texture memory of the art and the words.</summary>
     public long TextureBytes => textures.Bytes;
 
-    /// <summary>Builds what the frame shows and draws it; <paramref name="beforePresent"/> runs with the finished picture still in the back buffer.</summary>
-    public void Draw(Engine engine, ViewRect view, Action? beforePresent = null)
+    /// <summary>Builds what the frame shows and draws it; <paramref name="beforePresent"/> runs with the finished picture not yet shown.</summary>
+    public void Draw(Engine engine, ViewRect view, (int Width, int Height) output, Action? beforePresent = null)
     {
         frame++;
+        art.UploadPending();
         list.Build(engine, view, text);
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, ToColor(list.Background));
-        // Mirrored pictures (negative scale) turn their quads round; they must still be drawn.
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var quads = list.Quads;
-        foreach (var item in list.Items)
+        SDL_SetRenderClipRect(renderer, null);
+        if (!list.FirstCoversView(isOpaque))
         {
-            var texture = item.Kind == DrawKind.Art ? art.Get(item.Key, item.PixelSize) : TextTexture(item);
+            // Clearing is the cheapest fill there is; the bars are drawn over it.
+            var c = list.Background;
+            SDL_SetRenderDrawColor(renderer, Byte(c.R), Byte(c.G), Byte(c.B), 255);
+            SDL_RenderClear(renderer);
+        }
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
+        foreach (var (x, y, w, h) in view.Bars(output.Width, output.Height))
+        {
+            var bar = new SDL_FRect { x = x, y = y, w = w, h = h };
+            SDL_RenderFillRect(renderer, &bar);
+        }
+        var clip = new SDL_Rect { x = view.X, y = view.Y, w = view.Width, h = view.Height };
+        SDL_SetRenderClipRect(renderer, &clip);
+        DrawItems(list);
+        SDL_SetRenderClipRect(renderer, null);
+        beforePresent?.Invoke();
+        SDL_RenderPresent(renderer);
+        ForgetOldTexts();
+    }
+
+    /// <summary>
+    /// Draws once with every kind of drawing a frame uses, into the back buffer and not shown,
+    /// so the graphics driver has prepared them before the first real frame: called while the
+    /// first scene is still being built on another thread.
+    /// </summary>
+    public void WarmUp()
+    {
+        var white = textures.Upload(new Pixels(2, 2, Enumerable.Repeat((byte)255, 16).ToArray()));
+        SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
+        SDL_RenderClear(renderer);
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        var rect = new SDL_FRect { x = 0, y = 0, w = 2, h = 2 };
+        SDL_RenderFillRect(renderer, &rect);
+        var colour = new SDL_FColor { r = 1, g = 1, b = 1, a = 1 };
+        Put(0, new(0, 0), new(0, 0), colour);
+        Put(1, new(0, 2), new(0, 1), colour);
+        Put(2, new(2, 2), new(1, 1), colour);
+        Put(3, new(2, 0), new(1, 0), colour);
+        Flush(white.Id, 4);
+        SDL_RenderClear(renderer);
+        SDL_FlushRenderer(renderer);
+        textures.Release(white);
+    }
+
+    /// <summary>
+    /// Draws the frame just drawn once more, view-sized and without bars, into a texture of its
+    /// own, leaving out what the request names, and reads the picture back. The texture stays
+    /// for the photo sprites that show this photo; the one before it is let go.
+    /// </summary>
+    /// <exception cref="WindowException">the renderer could not make or read the picture</exception>
+    public Pixels Photograph(Engine engine, ViewRect view, PhotoRequest request)
+    {
+        var (w, h) = (view.Width, view.Height);
+        if (w <= 0 || h <= 0) throw new WindowException("the window has no room to draw a photo in");
+        var target = textures.CreateTarget(w, h);
+        try
+        {
+            photoList.Build(engine, new ViewRect(0, 0, w, h), text, request.LeaveOut);
+            if (!SDL_SetRenderTarget(renderer, (SDL_Texture*)target.Id)) throw new WindowException($"a photo could not be drawn: {SDL_GetError()}");
+            SDL_SetRenderClipRect(renderer, null);
+            var c = photoList.Background;
+            SDL_SetRenderDrawColor(renderer, Byte(c.R), Byte(c.G), Byte(c.B), 255);
+            SDL_RenderClear(renderer);
+            DrawItems(photoList);
+            var picture = textures.ReadBack(w, h);
+            if (photo is { } before) textures.Release(before.Texture);
+            photo = (request, target);
+            return picture;
+        }
+        catch
+        {
+            textures.Release(target);
+            throw;
+        }
+        finally
+        {
+            SDL_SetRenderTarget(renderer, null);
+        }
+    }
+
+    /// <summary>Items in order, batched: consecutive items with one texture become one call.</summary>
+    private void DrawItems(DrawList list)
+    {
+        var items = list.Items;
+        var quads = list.Quads;
+        var count = 0;
+        nint batchTexture = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var texture = item.Kind switch
+            {
+                DrawKind.Art => art.Get(item.Key, item.PixelSize),
+                DrawKind.Text => TextTexture(item),
+                // A photo sprite that a photo itself would show has nothing to show yet.
+                _ => photo is { } p && ReferenceEquals(p.Request, item.Photo) && list != photoList ? p.Texture : null,
+            };
             if (texture is not { } t) continue;
+            if (t.Id != batchTexture || count + item.QuadCount * 4 > vertices.Length)
+            {
+                Flush(batchTexture, count);
+                count = 0;
+                batchTexture = t.Id;
+                if (item.QuadCount * 4 > vertices.Length) Grow(item.QuadCount * 4);
+            }
+            var colour = new SDL_FColor { r = item.R / 255f, g = item.G / 255f, b = item.B / 255f, a = item.A / 255f };
             for (var q = item.FirstQuad; q < item.FirstQuad + item.QuadCount; q++)
             {
                 var quad = quads[q];
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.SetTexture(t.Id);
-                Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Color4ub(item.R, item.G, item.B, item.A);
-                Rlgl.Normal3f(0f, 0f, 1f);
-                Vertex(quad.T0, quad.P0);
-                Vertex(quad.T1, quad.P1);
-                Vertex(quad.T2, quad.P2);
-                Vertex(quad.T3, quad.P3);
-                Rlgl.End();
+                Put(count++, quad.P0, quad.T0, colour);
+                Put(count++, quad.P1, quad.T1, colour);
+                Put(count++, quad.P2, quad.T2, colour);
+                Put(count++, quad.P3, quad.T3, colour);
             }
         }
-        Rlgl.SetTexture(0);
-        Raylib.EndBlendMode();
-        Raylib.EndScissorMode();
-        if (beforePresent is not null)
+        Flush(batchTexture, count);
+    }
+
+    private void Put(int i, System.Numerics.Vector2 p, System.Numerics.Vector2 uv, SDL_FColor colour)
+    {
+        ref var v = ref vertices[i];
+        v.position.x = p.X;
+        v.position.y = p.Y;
+        v.tex_coord.x = uv.X;
+        v.tex_coord.y = uv.Y;
+        v.color = colour;
+    }
+
+    private void Flush(nint texture, int count)
+    {
+        if (count == 0) return;
+        fixed (SDL_Vertex* v = vertices)
+        fixed (int* ix = indices)
+            SDL_RenderGeometry(renderer, (SDL_Texture*)texture, v, count, ix, count / 4 * 6);
+    }
+
+    private void Grow(int vertexCount)
+    {
+        vertices = new SDL_Vertex[Math.Max(vertexCount, vertices.Length * 2)];
+        GrowIndices(vertices.Length / 4);
+    }
+
+    /// <summary>Two triangles for each quad: corners 0-1-2 and 0-2-3.</summary>
+    private void GrowIndices(int quads)
+    {
+        indices = new int[quads * 6];
+        for (var q = 0; q < quads; q++)
         {
-            Rlgl.DrawRenderBatchActive();
-            beforePresent();
+            var v = q * 4;
+            indices[q * 6] = v;
+            indices[q * 6 + 1] = v + 1;
+            indices[q * 6 + 2] = v + 2;
+            indices[q * 6 + 3] = v;
+            indices[q * 6 + 4] = v + 2;
+            indices[q * 6 + 5] = v + 3;
         }
-        Raylib.EndDrawing();
-        ForgetOldTexts();
     }
 
     private TextureHandle? TextTexture(in DrawItem item)
@@ -108,17 +245,12 @@ internal sealed class SceneRenderer : IDisposable
             }
     }
 
-    private static void Vertex(Vector2 uv, Vector2 p)
-    {
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    private static Color ToColor(Colour c) =>
-        new((byte)Math.Clamp(MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.G * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.B * 255f), 0, 255), (byte)255);
+    private static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 
     public void Dispose()
     {
+        if (photo is { } p) textures.Release(p.Texture);
+        photo = null;
         foreach (var (_, entry) in texts) textures.Release(entry.Texture);
         texts.Clear();
         art.Clear();

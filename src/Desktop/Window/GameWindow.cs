@@ -1,78 +1,193 @@
-using Raylib_cs;
+using System.Numerics;
+using SDL;
+using static SDL.SDL3;
 
 namespace TinyGarage.Desktop;
 
 /// <summary>
-/// The one window: "Tiny Garage", 1280×720 unless told otherwise, resizable down to 640×360,
-/// vsync on, F11 for full screen (borderless, so the desktop keeps its resolution), and no
-/// exit key: Escape belongs to the game as its back key.
+/// The one window and its renderer: "Tiny Garage", 1280×720 unless told otherwise, resizable
+/// down to 640×360, drawn in real pixels on high-density screens, vsync on, F11 for full
+/// screen (the desktop's own resolution, so nothing flickers). Closing the window is the only
+/// way out: Escape belongs to the game as its back key.
 /// </summary>
-internal sealed class GameWindow(int width, int height, bool fullScreen, bool vsync) : IDisposable
+internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, bool vsync) : IDisposable
 {
     public const string Title = "Tiny Garage";
-    private bool wantFullScreen = fullScreen;
-    private bool pointerVisible = true;
+    private const float FallbackRefresh = 60f;
+    private SDL_Window* window;
+    private SDL_Renderer* renderer;
 
-    public bool IsOpen { get; private set; }
+    // Scripts may ask for these while a scene is built off the main thread; they are applied
+    // on the main thread when the events are read.
+    private volatile bool wantFullScreen = fullScreen;
+    private volatile bool wantPointerVisible = true;
+    private bool fullScreenAsked = fullScreen;
+    private bool pointerShown = true;
+    private bool started;
 
-    public void Open()
+    public bool IsOpen => window != null;
+
+    public SDL_Renderer* Renderer => renderer;
+
+    /// <summary>The window's close button was used, or the desktop asked the game to end.</summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Frames per second of the screen the window is on (60 where the screen does not say).</summary>
+    public float RefreshRate { get; private set; } = FallbackRefresh;
+
+    public bool VSync => vsync;
+
+    /// <summary>Opens the window, <paramref name="hidden"/> until <see cref="Show"/> if asked.</summary>
+    public void Open(bool hidden = false)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
-        Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        IsOpen = true;
-        if (wantFullScreen) ApplyFullScreen(true);
-        if (!pointerVisible) Raylib.HideCursor();
+        SDL_SetAppMetadata(Title, null, "tiny-garage");
+        // The mouse that SDL would make from a finger is dropped as it arrives; a mouse made
+        // into a finger would be counted twice the other way round.
+        SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+            throw new WindowException($"The window could not be opened: {SDL_GetError()} (is there a display?)");
+        started = true;
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        if (wantFullScreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
+        if (hidden) flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        window = SDL_CreateWindow(Title, width, height, flags);
+        if (window == null) throw new WindowException($"The window could not be opened: {SDL_GetError()}");
+        SDL_SetWindowMinimumSize(window, CommandLine.MinWidth, CommandLine.MinHeight);
+        renderer = SDL_CreateRenderer(window, (byte*)null);
+        if (renderer == null) throw new WindowException($"The window has no renderer: {SDL_GetError()}");
+        SDL_SetRenderVSync(renderer, vsync ? 1 : 0);
+        ReadRefreshRate();
+        ApplyWishes();
     }
 
-    /// <summary>True when the window's close button was used.</summary>
-    public bool CloseRequested => IsOpen && Raylib.WindowShouldClose();
+    public void Show()
+    {
+        SDL_ShowWindow(window);
+        ReadRefreshRate();
+    }
 
-    public ViewRect View => IsOpen ? ViewRect.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) : ViewRect.Fit(width, height);
+    /// <summary>Where the game is drawn, in the window's pixels.</summary>
+    public ViewRect View => ViewRect.Fit(OutputSize.Width, OutputSize.Height);
 
+    public (int Width, int Height) OutputSize
+    {
+        get
+        {
+            if (!IsOpen) return (width, height);
+            int w, h;
+            SDL_GetCurrentRenderOutputSize(renderer, &w, &h);
+            return (w, h);
+        }
+    }
+
+    /// <summary>Full screen as last asked for, by the game, F11 or the desktop.</summary>
     public bool FullScreen
     {
-        get => IsOpen ? Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) : wantFullScreen;
-        set
-        {
-            wantFullScreen = value;
-            if (IsOpen && value != FullScreen) ApplyFullScreen(value);
-        }
+        get => wantFullScreen;
+        set => wantFullScreen = value;
     }
 
     public bool PointerVisible
     {
-        get => pointerVisible;
-        set
+        get => wantPointerVisible;
+        set => wantPointerVisible = value;
+    }
+
+    /// <summary>
+    /// Reads every event that arrived since the last frame, in order: window events are handled
+    /// here, the pointer, fingers and the back key go to <paramref name="input"/>.
+    /// </summary>
+    public void ReadEvents(DesktopInput input)
+    {
+        var toPixels = PixelsPerPoint();
+        SDL_Event e;
+        while (SDL_PollEvent(&e))
         {
-            if (pointerVisible == value) return;
-            pointerVisible = value;
-            if (!IsOpen) return;
-            if (value) Raylib.ShowCursor();
-            else Raylib.HideCursor();
+            switch (e.Type)
+            {
+                case SDL_EventType.SDL_EVENT_QUIT:
+                case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                    CloseRequested = true;
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED:
+                    ReadRefreshRate();
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                    toPixels = PixelsPerPoint();
+                    break;
+                // The desktop can change it too; its word is the last.
+                case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN or SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
+                    wantFullScreen = fullScreenAsked = e.Type == SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN;
+                    break;
+                case SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP when !e.key.repeat:
+                    var down = e.Type == SDL_EventType.SDL_EVENT_KEY_DOWN;
+                    if (e.key.scancode is SDL_Scancode.SDL_SCANCODE_ESCAPE or SDL_Scancode.SDL_SCANCODE_AC_BACK) input.Back(down);
+                    else if (down && e.key.scancode == SDL_Scancode.SDL_SCANCODE_F11) wantFullScreen = !FullScreen;
+                    break;
+                // A touch screen also sends a mouse made from the finger; the finger itself counts.
+                case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.which != SDL_TOUCH_MOUSEID:
+                    var pressed = e.Type == SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN;
+                    if (e.button.button == SDL_BUTTON_LEFT) input.MouseButton(pressed, new Vector2(e.button.x, e.button.y) * toPixels);
+                    else if (e.button.button == SDL_BUTTON_X1) input.Back(pressed);
+                    break;
+                case SDL_EventType.SDL_EVENT_MOUSE_MOTION when e.motion.which != SDL_TOUCH_MOUSEID:
+                    input.MouseMove(new Vector2(e.motion.x, e.motion.y) * toPixels);
+                    break;
+                case SDL_EventType.SDL_EVENT_FINGER_DOWN:
+                case SDL_EventType.SDL_EVENT_FINGER_MOTION:
+                case SDL_EventType.SDL_EVENT_FINGER_UP:
+                case SDL_EventType.SDL_EVENT_FINGER_CANCELED:
+                    var (w, h) = OutputSize;
+                    var at = new Vector2(e.tfinger.x * w, e.tfinger.y * h);
+                    var action = e.Type switch
+                    {
+                        SDL_EventType.SDL_EVENT_FINGER_DOWN => FingerAction.Down,
+                        SDL_EventType.SDL_EVENT_FINGER_MOTION => FingerAction.Move,
+                        SDL_EventType.SDL_EVENT_FINGER_UP => FingerAction.Up,
+                        _ => FingerAction.Cancel,
+                    };
+                    input.Finger((ulong)e.tfinger.fingerID, action, at);
+                    break;
+            }
         }
+        ApplyWishes();
     }
 
-    /// <summary>Keys that belong to the window rather than the game.</summary>
-    public void HandleKeys()
+    /// <summary>Window pixels per window point: 1 on ordinary screens, 2 on many high-density ones.</summary>
+    private Vector2 PixelsPerPoint()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreen = !FullScreen;
+        int w, h, pw, ph;
+        if (!SDL_GetWindowSize(window, &w, &h) || !SDL_GetWindowSizeInPixels(window, &pw, &ph) || w <= 0 || h <= 0) return Vector2.One;
+        return new Vector2(pw / (float)w, ph / (float)h);
     }
 
-    private static void ApplyFullScreen(bool on)
+    private void ReadRefreshRate()
     {
-        if (on != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(window));
+        RefreshRate = mode != null && mode->refresh_rate >= 20f ? mode->refresh_rate : FallbackRefresh;
+    }
+
+    private void ApplyWishes()
+    {
+        // Asked once per change: a desktop without a window manager never answers.
+        if (wantFullScreen != fullScreenAsked)
+        {
+            fullScreenAsked = wantFullScreen;
+            SDL_SetWindowFullscreen(window, fullScreenAsked);
+        }
+        if (wantPointerVisible == pointerShown) return;
+        pointerShown = wantPointerVisible;
+        if (pointerShown) SDL_ShowCursor();
+        else SDL_HideCursor();
     }
 
     public void Dispose()
     {
-        if (!IsOpen) return;
-        IsOpen = false;
-        Raylib.CloseWindow();
+        if (renderer != null) SDL_DestroyRenderer(renderer);
+        if (window != null) SDL_DestroyWindow(window);
+        renderer = null;
+        window = null;
+        if (started) SDL_Quit();
+        started = false;
     }
 }

@@ -27,5 +27,14 @@ internal readonly record struct ViewRect(int X, int Y, int Width, int Height)
     /// <summary>A window point in the view's pixels, (0, 0) at the view's top-left; outside the view it lies out of range.</summary>
     public Vector2 ToView(Vector2 window) => new(window.X - X, window.Y - Y);
 
+    /// <summary>The bars of a window <paramref name="windowWidth"/> × <paramref name="windowHeight"/> around this view: none, or two.</summary>
+    public IEnumerable<(int X, int Y, int Width, int Height)> Bars(int windowWidth, int windowHeight)
+    {
+        if (Y > 0) yield return (0, 0, windowWidth, Y);
+        if (Y + Height < windowHeight) yield return (0, Y + Height, windowWidth, windowHeight - Y - Height);
+        if (X > 0) yield return (0, Y, X, Height);
+        if (X + Width < windowWidth) yield return (X + Width, Y, windowWidth - X - Width, Height);
+    }
+
     public bool Contains(Vector2 window) => window.X >= X && window.Y >= Y && window.X < X + Width && window.Y < Y + Height;
 }

@@ -29,6 +29,7 @@ public static class GameClips
         MirrorClips.Register(clips);
         TyreClips.Register(clips);
         PartClips.Register(clips);
+        PhotoSounds.Register(clips);
         foreach (var (id, recipe) in clips.All.ToList())
         {
             var db = Headroom + Levels.FirstOrDefault(l => l.Clip == id).Db;
@@ -51,10 +52,11 @@ public static class GameClips
         ("hammer", -4.2f), ("spray", -1.6f), ("screw", -1.2f), ("spark", 1.6f), ("solder", 2.9f), ("stitch", 2.3f), ("rub", 3.2f),
         ("engine", -3.3f), ("applause", 7f),
         ("fit_bumper", 1.7f), ("fit_siren", 2.4f), ("fit_sticker", 4.5f), ("mirrorknock", -1.2f), ("nailout", 1f),
-        ("touch", 0.9f), ("click", 2f),
+        ("touch", 0.9f), ("click", 2f), ("shutter", 4.6f), ("photo_none", 2.2f),
     ];
 
-    private static SoundRecipe Bell(string note, float ring, float gain) => new SynthLayer()
+    /// <summary>A struck bell with its octave ringing half as long.</summary>
+    public static SoundRecipe Bell(string note, float ring, float gain) => new SynthLayer()
         .Add(new SynthTone { From = Synth.Frequency(note), Seconds = ring, Envelope = Envelope.Pluck(ring), Gain = gain })
         .Add(new SynthTone { From = Synth.Frequency(note) * 2f, Seconds = ring * 0.5f, Envelope = Envelope.Pluck(ring * 0.5f), Gain = gain * 0.3f });
 

@@ -15,7 +15,10 @@ public interface IInputSource
 /// <summary>
 /// The pointer (the child's finger or the mouse), touches and the back key, as seen in this
 /// frame. Press, move and release queue events that take effect at the next poll, so a host
-/// can script input between frames.
+/// can script input between frames. A window may queue several presses and releases between
+/// two frames: each poll takes them in order up to one press and its release (a quick tap
+/// stays a tap in one frame) and leaves the rest for the frames after, so none is lost and a
+/// drag sees where the pointer was let go.
 /// </summary>
 public sealed class InputState
 {
@@ -61,13 +64,23 @@ public sealed class InputState
         PointerWentUp = false;
         BackWentDown = false;
         Source?.Poll(this);
-        while (queue.TryDequeue(out var e))
+        var dragged = false;
+        while (queue.TryPeek(out var e))
         {
+            var press = e.Kind == 0 && !PointerHeld;
+            var release = e.Kind == 2 && PointerHeld;
+            // After a release nothing more this frame (a later press or move would move the
+            // release's point); after a press only its release, so the press is picked where it
+            // was; a release after moves waits a frame, so the held pointer's last move is dragged.
+            if (PointerWentUp || (PointerWentDown && !release) || (release && dragged)) break;
+            queue.Dequeue();
+            dragged |= PointerHeld && !release && e.Position != PointerPosition;
             PointerPosition = e.Position;
-            switch (e.Kind)
+            if (press) PointerWentDown = PointerHeld = true;
+            if (release)
             {
-                case 0 when !PointerHeld: PointerHeld = true; PointerWentDown = true; break;
-                case 2 when PointerHeld: PointerHeld = false; PointerWentUp = true; break;
+                PointerHeld = false;
+                PointerWentUp = true;
             }
         }
         if (backQueued)

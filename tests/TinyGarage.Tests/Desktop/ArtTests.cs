@@ -11,8 +11,8 @@ public sealed class ArtTests : IDisposable
 
     private sealed class RecordingStore : ITextureStore
     {
-        private uint next = 1;
-        public Dictionary<uint, Pixels> Live { get; } = [];
+        private nint next = 1;
+        public Dictionary<nint, Pixels> Live { get; } = [];
 
         public TextureHandle Upload(Pixels pixels)
         {
@@ -130,7 +130,7 @@ public sealed class ArtTests : IDisposable
     }
 
     [Fact]
-    public void Art_is_made_again_only_when_the_window_grows_by_a_quarter_or_more()
+    public void Art_is_made_again_only_when_the_window_grows_by_a_quarter_or_shrinks_to_half()
     {
         Asset("a", RedSquare);
         var store = new RecordingStore();
@@ -147,6 +147,11 @@ public sealed class ArtTests : IDisposable
         var pixels = Assert.Single(store.Live.Values);
         // 150 pixels wanted: the next step up from 3 times the SVG's size is 4 times.
         Assert.Equal(200, pixels.Width);
+
+        // Down to a third: the 200 pixels would be drawn at 50, so they are made again at 50.
+        library.Rescale(50f);
+        Assert.Equal(3, library.Rasterised);
+        Assert.Equal(50, Assert.Single(store.Live.Values).Width);
     }
 
     [Fact]
@@ -158,6 +163,39 @@ public sealed class ArtTests : IDisposable
         Assert.Null(library.Get("nope", new Vector2(25)));
         Assert.Null(library.Get("nope", new Vector2(25)));
         Assert.Single(log, l => l.Contains("nope.svg: the file is missing"));
+    }
+
+    [Fact]
+    public void A_scene_built_off_the_window_thread_keeps_its_art_as_pixels_until_the_window_uploads_it()
+    {
+        Asset("half", RedSquare);
+        Asset("solid", """<svg xmlns="http://www.w3.org/2000/svg" width="50" height="50"><rect width="50" height="50" fill="#00ff00"/></svg>""");
+        var store = new RecordingStore();
+        var library = Library(store, cached: false);
+        library.DeferUploads = true;
+        library.Prepare("One", Uses(("half", 1f), ("solid", 1f)), 100f);
+        Assert.Empty(store.Live);
+        Assert.True(library.IsOpaque("solid"));
+        Assert.False(library.IsOpaque("half"));
+
+        library.DeferUploads = false;
+        library.UploadPending();
+        Assert.Equal(2, store.Live.Count);
+        Assert.Equal(100, library.Get("solid", new Vector2(100))!.Value.Width);
+        library.UploadPending();
+        Assert.Equal(2, store.Live.Count);
+    }
+
+    [Theory]
+    [InlineData(4, 1, -1, true)]
+    [InlineData(4, 1, 2, false)]  // one pixel of a whole row a little see-through
+    [InlineData(13, 3, 38, false)] // past the last whole vector
+    [InlineData(1, 1, 0, false)]
+    public void A_picture_is_opaque_only_if_every_pixel_is(int w, int h, int seeThrough, bool opaque)
+    {
+        var rgba = Enumerable.Repeat((byte)255, w * h * 4).ToArray();
+        if (seeThrough >= 0) rgba[seeThrough * 4 + 3] = 254;
+        Assert.Equal(opaque, new Pixels(w, h, rgba).IsOpaque());
     }
 
     [Theory]

@@ -65,18 +65,4 @@ public class DeviceTests
         var list = interfaces.Chunk(2).Select(p => ((OperationalStatus)p[0], (NetworkInterfaceType)p[1]));
         Assert.Equal(expected, NetworkProbe.Classify(list));
     }
-
-    [Fact]
-    public void Touch_points_get_phases_from_frame_to_frame()
-    {
-        var tracker = new TouchTracker();
-        var a = new Vector2(10, 10);
-        var b = new Vector2(50, 60);
-
-        Assert.Equal([new Touch(1, a, TouchPhase.Began)], tracker.Update([(1, a)]));
-        Assert.Equal([new Touch(1, a, TouchPhase.Stationary), new Touch(2, b, TouchPhase.Began)], tracker.Update([(1, a), (2, b)]));
-        Assert.Equal([new Touch(2, a, TouchPhase.Moved), new Touch(1, a, TouchPhase.Ended)], tracker.Update([(2, a)]));
-        Assert.Equal([new Touch(2, a, TouchPhase.Ended)], tracker.Update([]));
-        Assert.Empty(tracker.Update([]));
-    }
 }

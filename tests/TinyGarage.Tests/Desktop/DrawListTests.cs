@@ -55,6 +55,25 @@ public class DrawListTests
         Assert.Equal(["below", "far", "first-of-two", "second-of-two", "near", "top"], Build(engine).Items.Select(i => i.Key));
     }
 
+    [Theory]
+    // A backdrop 12.8 x 7.2 units at the centre fills the view exactly.
+    [InlineData("an opaque backdrop over the whole view", 12.8f, 7.2f, 0f, 1f, true, true)]
+    [InlineData("a larger one", 14f, 8f, 0f, 1f, true, true)]
+    [InlineData("a picture with see-through pixels", 12.8f, 7.2f, 0f, 1f, false, false)]
+    [InlineData("a faded backdrop", 12.8f, 7.2f, 0f, 0.9f, true, false)]
+    [InlineData("a backdrop a little short of the view", 12.7f, 7.2f, 0f, 1f, true, false)]
+    [InlineData("a turned backdrop", 14f, 8f, 3f, 1f, true, false)]
+    public void The_background_colour_is_skipped_only_where_the_first_picture_hides_the_whole_view(
+        string what, float w, float h, float angle, float alpha, bool opaqueArt, bool covers)
+    {
+        var engine = SceneWithCamera();
+        var backdrop = Put(engine, "backdrop", Vector3.Zero, order: -10, sprite: new Sprite { Size = new Vector2(w, h), Colour = Colour.WhiteAlpha(alpha) });
+        backdrop.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+        Put(engine, "car", Vector3.Zero, sprite: new Sprite { Size = new Vector2(20, 10) });
+        Assert.True(covers == Build(engine).FirstCoversView(id => id == "car" || (id == "backdrop" && opaqueArt)), what);
+        Assert.False(Build(SceneWithCamera()).FirstCoversView(_ => true), "an empty scene");
+    }
+
     [Fact]
     public void Inactive_objects_their_children_disabled_and_invisible_sprites_are_not_drawn()
     {
@@ -224,5 +243,28 @@ public class DrawListTests
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
         Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
+    }
+
+    [Fact]
+    public void A_photo_leaves_out_the_objects_its_request_names_and_shows_as_its_own_kind_of_picture()
+    {
+        var engine = SceneWithCamera();
+        Put(engine, "stage", Vector3.Zero);
+        var panel = Put(engine, "panel", Vector3.Zero, order: 5);
+        Put(engine, "button", Vector3.Zero, order: 6, parent: panel);
+        var overlay = engine.Create("overlay");
+        var request = new PhotoRequest([panel, overlay]);
+        var print = engine.Create("print", overlay);
+        print.Add(new PhotoSprite { Photo = request, Size = new Vector2(2f, 1f), SortingOrder = 9 });
+        engine.Create("unanswered").Add(new PhotoSprite { Size = Vector2.One });
+
+        var screen = Build(engine);
+        Assert.Equal([DrawKind.Art, DrawKind.Art, DrawKind.Art, DrawKind.Photo], screen.Items.Select(i => i.Kind));
+        Assert.Same(request, screen.Items[^1].Photo);
+        Assert.Equal(new Vector2(200f, 100f), screen.Items[^1].PixelSize);
+
+        var photo = new DrawList();
+        photo.Build(engine, View, new FixedMeasure(2f), request.LeaveOut);
+        Assert.Equal(["stage"], photo.Items.Select(i => i.Key));
     }
 }

@@ -22,4 +22,11 @@ public class LetterboxTests
         Assert.True(view.Contains(new Vector2(0, 40)));
         Assert.False(view.Contains(new Vector2(640, 20)));
     }
+
+    [Theory]
+    [InlineData(1280, 720, "")]
+    [InlineData(1280, 800, "0,0 1280x40; 0,760 1280x40")]
+    [InlineData(1000, 360, "0,0 180x360; 820,0 180x360")]
+    public void The_bars_fill_exactly_what_the_view_leaves(int w, int h, string bars) =>
+        Assert.Equal(bars, string.Join("; ", ViewRect.Fit(w, h).Bars(w, h).Select(b => $"{b.X},{b.Y} {b.Width}x{b.Height}")));
 }

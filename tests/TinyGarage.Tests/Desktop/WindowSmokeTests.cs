@@ -1,13 +1,18 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using SkiaSharp;
+using TinyGarage.Desktop;
 using Xunit.Abstractions;
 
 namespace TinyGarage.Tests.Desktop;
 
 /// <summary>
 /// Opens the real window under X (starting its own Xvfb when there is no display), lets the
-/// executable draw its test scene, and reads the colours back from its screenshot. The window
-/// runs in a child process, so a crash in native code fails this test instead of the run.
+/// executable draw its test scene and reads the colours back from its screenshot, then sends
+/// the window real clicks and a drag with xdotool. The window runs in a child process, so a
+/// crash in native code fails this test instead of the run.
 /// </summary>
 public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
@@ -40,15 +45,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         ("mirrored picture (right)", 0.5f, -2.8f, (46, 158, 79)),
     ];
 
-    [Fact]
+    [WindowFact]
     public void The_real_window_draws_the_test_scene_where_and_as_it_should()
     {
-        using var display = XDisplay.Find(out var why);
-        if (display is null)
-        {
-            Skip($"Window smoke test skipped: {why}");
-            return;
-        }
+        using var display = OpenDisplay();
 
         var work = Directory.CreateTempSubdirectory("tiny-garage-smoke-").FullName;
         try
@@ -87,6 +87,47 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
+    [WindowFact]
+    public void The_real_window_keeps_a_photo_of_the_view_without_what_was_left_out_and_shows_its_print()
+    {
+        using var display = OpenDisplay();
+        var work = Directory.CreateTempSubdirectory("tiny-garage-photo-").FullName;
+        try
+        {
+            var shot = Path.Combine(work, "shot.png");
+            var (code, log) = RunGame(display.Name, work, "--test-scene", "--scene", PhotoTestScene.Name, "--mute", "--size", "1280x800", "--screenshot", shot, "--frames", "20");
+            Assert.True(code == 0, $"the game exited with {code}:\n{log}");
+            var saved = Regex.Match(log, "Photo saved: (.+\\.png)");
+            Assert.True(saved.Success, $"no photo was saved:\n{log}");
+            var path = saved.Groups[1].Value;
+            Assert.Equal(Path.Combine(work, "pictures", "Tiny Garage"), Path.GetDirectoryName(path));
+            using var photo = SKBitmap.Decode(path) ?? throw new InvalidOperationException($"the photo at {path} is no PNG");
+            using var screen = SKBitmap.Decode(shot) ?? throw new InvalidOperationException($"no screenshot at {shot}:\n{log}");
+            Assert.Equal((1280, 720), (photo.Width, photo.Height));
+
+            // The photo is the view alone: 100 pixels a unit, (0, 0) in its middle, no bars. The
+            // print shows it at a quarter of the size; the screen has a 40-pixel bar above.
+            SKColor InPhoto(float x, float y) => photo.GetPixel((int)(640 + x * 100), (int)(360 - y * 100));
+            SKColor OnScreen(float x, float y) => screen.GetPixel((int)(640 + x * 100), (int)(400 - y * 100));
+            SKColor InPrint(float x, float y) => OnScreen(PhotoTestScene.PrintAt.X + x * PhotoTestScene.PrintScale, PhotoTestScene.PrintAt.Y + y * PhotoTestScene.PrintScale);
+            (string What, SKColor Seen, (int, int, int) Expected)[] probes =
+            [
+                ("the red square on screen", OnScreen(-5.3f, 1.2f), (255, 0, 0)),
+                ("the red square left out of the photo", InPhoto(-5.3f, 1.2f), Sky),
+                ("the yellow half in the photo", InPhoto(-1f, 2.8f), (255, 210, 31)),
+                ("the green half in the photo", InPhoto(1f, 2.8f), (46, 158, 79)),
+                ("the print of the yellow half", InPrint(-1f, 2.8f), (255, 210, 31)),
+                ("the print without the red square", InPrint(-5.3f, 1.2f), Sky),
+            ];
+            var wrong = probes.Where(p => !Near(p.Seen, p.Expected, 8)).Select(p => $"{p.What}: expected {p.Expected}, saw ({p.Seen.Red}, {p.Seen.Green}, {p.Seen.Blue})");
+            Assert.True(!wrong.Any(), string.Join("\n", wrong));
+        }
+        finally
+        {
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+    }
+
     [Fact]
     public void A_bad_command_line_is_one_line_on_stderr_and_exit_code_2()
     {
@@ -103,17 +144,136 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
+    [WindowFact(NeedsXdotool = true)]
+    public void The_real_window_hears_quick_clicks_on_a_scene_button_and_a_drag_of_a_tool()
+    {
+        using var display = OpenDisplay();
+        var xdotool = WindowFactAttribute.FindProgram("xdotool") ?? throw new InvalidOperationException("xdotool is not installed (apt-get install xdotool)");
+        var work = Directory.CreateTempSubdirectory("tiny-garage-input-").FullName;
+        var lines = new BlockingCollection<string>();
+        using var game = StartGame(display.Name, work, lines, "--test-scene", "--scene", InputTestScene.Name, "--mute", "--size", "1280x720");
+        try
+        {
+            WaitFor(game, lines, "ready", TimeSpan.FromSeconds(60));
+            var window = Xdotool(xdotool, display.Name, "search", "--sync", "--name", "^Tiny Garage$").Split('\n')[0].Trim();
+
+            // World units are 100 pixels in a 1280x720 window, (0, 0) at its middle.
+            static string[] At(System.Numerics.Vector2 world) =>
+                [((int)(640 + world.X * 100)).ToString(CultureInfo.InvariantCulture), ((int)(360 - world.Y * 100)).ToString(CultureInfo.InvariantCulture)];
+            // Press and release back to back, as a touchpad's tap sends them; the button rests
+            // a moment after each tap.
+            for (var i = 0; i < 3; i++)
+            {
+                Xdotool(xdotool, display.Name, ["mousemove", "--window", window, .. At(InputTestScene.ButtonAt), "click", "1"]);
+                Thread.Sleep(600);
+            }
+            Xdotool(xdotool, display.Name, ["mousemove", "--window", window, .. At(InputTestScene.ToolAt), "mousedown", "1"]);
+            for (var step = 1; step <= 10; step++)
+            {
+                Thread.Sleep(30);
+                Xdotool(xdotool, display.Name, ["mousemove", "--window", window, .. At(InputTestScene.ToolAt - new System.Numerics.Vector2(0, 0.2f * step))]);
+            }
+            Xdotool(xdotool, display.Name, "mouseup", "1");
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the input test scene did not end after the drag");
+            game.WaitForExit();
+            var log = string.Join("\n", lines);
+            Assert.True(game.ExitCode == 0, $"the game exited with {game.ExitCode}:\n{log}");
+            Assert.Contains(InputTestScene.LogPrefix + "button tapped 3", log);
+            Assert.DoesNotContain(InputTestScene.LogPrefix + "button tapped 4", log);
+            Assert.Contains(InputTestScene.LogPrefix + "tool picked up at (3.00, 0.00)", log);
+            var drop = Regex.Match(log, Regex.Escape(InputTestScene.LogPrefix) + @"tool dropped at \((-?[\d.]+), (-?[\d.]+)\)");
+            Assert.True(drop.Success, $"the tool was never let go:\n{log}");
+            var (x, y) = (float.Parse(drop.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(drop.Groups[2].Value, CultureInfo.InvariantCulture));
+            Assert.True(MathF.Abs(x - 3f) < 0.05f && MathF.Abs(y + 2f) < 0.05f, $"the tool was let go at ({x}, {y}), not (3, -2):\n{log}");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+    }
+
     private static bool Near(SKColor c, (int R, int G, int B) e, int tolerance) =>
         Math.Abs(c.Red - e.R) <= tolerance && Math.Abs(c.Green - e.G) <= tolerance && Math.Abs(c.Blue - e.B) <= tolerance;
 
-    private void Skip(string message)
+    /// <summary>A display, or a failure saying why there is none (the test is skipped before this where that is expected).</summary>
+    private XDisplay OpenDisplay()
     {
+        if (XDisplay.Find(out var why) is { } display) return display;
+        var message = $"No window can be opened: {why}" + (WindowFactAttribute.RunsInCi ? " (CI is set, so this fails instead of skipping)" : "");
         output.WriteLine(message);
-        Console.Error.WriteLine(message);
+        Assert.Fail(message);
+        throw new InvalidOperationException(message);
+    }
+
+    /// <summary>Waits for the game to log one line of the input test, while it runs.</summary>
+    private static void WaitFor(Process game, BlockingCollection<string> lines, string what, TimeSpan timeout)
+    {
+        var seen = new List<string>();
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            if (!lines.TryTake(out var line, 100))
+            {
+                if (game.HasExited && lines.Count == 0) break;
+                continue;
+            }
+            seen.Add(line);
+            if (line == InputTestScene.LogPrefix + what)
+            {
+                foreach (var l in seen) lines.Add(l);
+                return;
+            }
+        }
+        Assert.Fail($"the game never said '{InputTestScene.LogPrefix}{what}':\n{string.Join("\n", seen)}");
+    }
+
+    private static string Xdotool(string xdotool, string display, params string[] args)
+    {
+        var info = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display;
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(20)))
+        {
+            process.Kill();
+            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
+        }
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
+        return stdout.Result;
+    }
+
+    /// <summary>Starts the built game, each line it prints going into <paramref name="lines"/>.</summary>
+    private static Process StartGame(string display, string work, BlockingCollection<string> lines, params string[] args)
+    {
+        var info = GameStartInfo(display, work, args);
+        var process = new Process { StartInfo = info };
+        process.OutputDataReceived += (_, e) => { if (e.Data is { } l) lines.Add(l); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is { } l) lines.Add(l); };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
     }
 
     /// <summary>Runs the built game as "dotnet TinyGarage.dll ARGS" with its own cache and config folders.</summary>
     private static (int Code, string Log) RunGame(string? display, string work, params string[] args)
+    {
+        using var process = Process.Start(GameStartInfo(display, work, args))!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not finish within {Timeout.TotalSeconds} s:\n{stderr.Result}");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static ProcessStartInfo GameStartInfo(string? display, string work, string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -127,16 +287,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         if (display is not null) info.Environment["DISPLAY"] = display;
         info.Environment["XDG_CACHE_HOME"] = Path.Combine(work, "cache");
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(work, "config");
-
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not finish within {Timeout.TotalSeconds} s:\n{stderr.Result}");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        // Photos go to the work folder, never to the user's pictures.
+        Directory.CreateDirectory(Path.Combine(work, "config"));
+        File.WriteAllText(Path.Combine(work, "config", "user-dirs.dirs"), $"XDG_PICTURES_DIR=\"{Path.Combine(work, "pictures")}\"\n");
+        return info;
     }
 
     /// <summary>An X display to draw on: the session's own, or a private Xvfb that is stopped afterwards.</summary>
@@ -162,8 +316,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 why = "there is no display";
                 return null;
             }
-            var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
-                .Select(dir => Path.Combine(dir, "Xvfb")).FirstOrDefault(File.Exists);
+            var xvfb = WindowFactAttribute.FindProgram("Xvfb");
             if (xvfb is null)
             {
                 why = "DISPLAY is not set and Xvfb is not installed (apt-get install xvfb libgl1-mesa-dri)";

@@ -124,6 +124,35 @@ public class PointerTests
         Assert.Equal(0, tool.Count("up"));
     }
 
+    [Theory]
+    // Input queued between two frames (press, move, release over box A or B), and what the
+    // boxes hear in the frames after it: frame, box, callback.
+    [InlineData("press A, release A", "1 A down, 1 A up")]
+    [InlineData("press A, release A, press B, release B", "1 A down, 1 A up, 2 B down, 2 B up")]
+    [InlineData("press A, release A, press A, release A, press A, release A", "1 A down, 1 A up, 2 A down, 2 A up, 3 A down, 3 A up")]
+    [InlineData("press A, move B, release B", "1 A down, 2 A drag, 3 A up")]
+    [InlineData("move B, press A, move B, move A, press B, release B", "1 A down, 2 A drag, 3 A up")]
+    [InlineData("press A, release A, move B, press B", "1 A down, 1 A up, 2 B down, 3 B drag")]
+    public void Presses_and_releases_queued_between_frames_arrive_in_order_and_a_quick_one_is_still_a_tap(string queued, string heard)
+    {
+        var boxes = new Dictionary<string, Probe> { ["A"] = rig.Box("A", new Vector3(-2, 0, 0)), ["B"] = rig.Box("B", new Vector3(2, 0, 0)) };
+        rig.Settle();
+        var start = rig.Engine.Time.FrameCount;
+        foreach (var step in queued.Split(", "))
+        {
+            var at = rig.Host.ToScreen(step.EndsWith('A') ? new Vector2(-2, 0) : new Vector2(2, 0));
+            if (step.StartsWith("press")) rig.Engine.Input.Press(at);
+            else if (step.StartsWith("move")) rig.Engine.Input.Move(at);
+            else rig.Engine.Input.Release(at);
+        }
+        rig.Frames(3);
+
+        var events = boxes.SelectMany(b => b.Value.Events.Where(e => e.Event is "down" or "drag" or "up").Select(e => (e.Frame - start, Box: b.Key, e.Event)))
+            .OrderBy(e => e.Item1).ThenBy(e => e.Box).ThenBy(e => e.Event == "up")
+            .Select(e => $"{e.Item1} {e.Box} {e.Event}");
+        Assert.Equal(heard, string.Join(", ", events));
+    }
+
     [Fact]
     public void A_script_added_during_a_press_never_hears_the_rest_of_it()
     {

@@ -1,3 +1,4 @@
+using TinyGarage.Desktop;
 using Xunit.Abstractions;
 
 namespace TinyGarage.Tests.Game.Audio;
@@ -10,9 +11,6 @@ public sealed class MixBalanceTests(ITestOutputHelper output)
 {
     private const int Rate = SoundInventory.Rate;
 
-    /// <summary>Where the mixer's soft limit starts bending loud peaks: the mix should never reach it.</summary>
-    private const double SoftLimit = 0.8;
-
     /// <summary>
     /// The places in the mix, in LU under the jingles of a finished task (their mean loudest
     /// moment), with the room each is given: answers to the child's touch just under the
@@ -22,7 +20,7 @@ public sealed class MixBalanceTests(ITestOutputHelper output)
     private static readonly (string Place, string[] Clips, double Under, double Room)[] Places =
     [
         ("jingle", ["par", "task0", "task1", "task2", "task3"], 0, 1),
-        ("answer", ["touch", "fit_light", "fit_siren", "fit_sticker", "fit_tyre", "fit_bumper", "mirrorknock", "nailout"], 2.5, 1.5),
+        ("answer", ["touch", "fit_light", "fit_siren", "fit_sticker", "fit_tyre", "fit_bumper", "mirrorknock", "nailout", "shutter", "photo_kept", "photo_none"], 2.5, 1.5),
         // A button's tick lasts 45 ms, so it measures softer than it sounds.
         ("tick", ["click"], 6, 1.5),
         ("tool", ["spray", "rub", "spark", "hammer", "screw", "pour", "solder", "stitch", "steam"], 5, 1),
@@ -56,7 +54,7 @@ public sealed class MixBalanceTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_busiest_moments_stay_under_the_soft_limit_at_full_volume()
+    public void The_busiest_moments_pass_the_mixer_untouched_at_full_volume()
     {
         var music = SoundInventory.AsPlayed("music");
         var mix = new float[Rate]; // a second holds every onset and the jingles' last chords
@@ -83,7 +81,8 @@ public sealed class MixBalanceTests(ITestOutputHelper output)
             }
 
         output.WriteLine($"busiest moment: peak {Loudness.ToDb(worst.Peak):0.0} dBFS ({worst.Peak:0.000}) with {worst.Moment}");
-        Assert.True(worst.Peak < SoftLimit, $"the mix reaches {worst.Peak:0.000} with {worst.Moment}");
+        // The mixer bends peaks softly below full scale; the mix never comes near enough to be bent.
+        Assert.True(Mixer.Limit((float)worst.Peak) == (float)worst.Peak, $"the mix reaches {worst.Peak:0.000} with {worst.Moment}, where the mixer's limit bends it");
     }
 
     /// <summary>Adds <paramref name="clip"/> to the mix starting <paramref name="at"/> samples in; a loop runs on to the end.</summary>
