@@ -32,7 +32,7 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
         var measuring = options.MeasureSeconds is not null;
         var timeline = new Timeline();
         timeline.Mark("main");
-        using var window = new GameWindow(width, height, options.FullScreen ?? false, vsync: !measuring && !options.NoVsync);
+        using var window = new GameWindow(width, height, options.FullScreen ?? false, vsync: !measuring && !options.NoVsync) { Log = log };
         var device = new DesktopDevice(window, options.Offline, log);
         var clips = new ClipLibrary();
         DesktopAudio? made = null;
@@ -194,10 +194,12 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
 
             frames++;
             var shoot = options.Screenshot is not null && frames == options.Frames;
-            renderer.Draw(engine, view, window.OutputSize, shoot ? () => SaveScreenshot(window, options.Screenshot!) : null);
+            var saved = false;
+            renderer.Draw(engine, view, window.OutputSize, shoot ? () => saved = SaveScreenshot(window, options.Screenshot!) : null);
             TakePhotos(engine, device, renderer);
             if (frames == 1) measure?.FirstFrameDrawn();
-            if (shoot) return 0;
+            // A screenshot asked for and not written is a failed run, whoever asked (a script, a test).
+            if (shoot) return saved ? 0 : 1;
             if (measure is not null && measure.Frame(art, renderer))
             {
                 Console.WriteLine(measure.Report);
@@ -211,15 +213,32 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
 
     private static float PixelsPerUnit(Engine engine, ViewRect view) => view.Height / (engine.MainCamera?.Height ?? 7.2f);
 
-    private void SaveScreenshot(GameWindow window, string path)
+    /// <returns>Whether the picture was written.</returns>
+    private bool SaveScreenshot(GameWindow window, string path)
     {
-        var full = Path.GetFullPath(path);
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            log($"The screenshot could not be written to '{path}': {e.Message}");
+            return false;
+        }
         var shot = SDL_RenderReadPixels(window.Renderer, null);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (shot == null || !SDL_SavePNG(shot, full)) log($"The screenshot could not be written to {full}: {SDL_GetError()}");
-            else log($"Screenshot saved: {full}");
+            if (shot == null || !SDL_SavePNG(shot, full))
+            {
+                log($"The screenshot could not be written to {full}: {SDL_GetError()}");
+                return false;
+            }
+            log($"Screenshot saved: {full}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"The screenshot could not be written to {full}: {e.Message}");
+            return false;
         }
         finally
         {
