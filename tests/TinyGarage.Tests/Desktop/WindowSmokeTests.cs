@@ -129,41 +129,35 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     }
 
     [WindowFact]
-    public void A_window_asked_larger_than_the_screen_opens_as_large_as_fits_keeping_16_by_9()
+    public void A_window_asked_larger_than_the_screen_opens_as_large_as_fits_keeping_16_by_9() => InWorkFolder("size", (display, work) =>
     {
-        using var display = OpenDisplay();
-        var work = Directory.CreateTempSubdirectory("tiny-garage-size-").FullName;
-        try
-        {
-            var shot = Path.Combine(work, "shot.png");
-            var (code, log) = RunGame(display.Name, work, "--test-scene", "--mute", "--size", "7680x4320", "--screenshot", shot, "--frames", "5");
-            Assert.True(code == 0, $"the game exited with {code}:\n{log}");
-            Assert.Contains("A window of 7680x4320 does not fit the screen", log);
-            using var bitmap = SKBitmap.Decode(shot) ?? throw new InvalidOperationException($"no screenshot at {shot}:\n{log}");
-            Assert.True(bitmap.Width < 7680 && bitmap.Height < 4320, $"the window is {bitmap.Width}x{bitmap.Height}");
-            Assert.Equal(bitmap.Width * 9 / 16.0, bitmap.Height, 0);
-            if (display.Own) Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
-        }
-        finally
-        {
-            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
-        }
-    }
+        var shot = Path.Combine(work, "shot.png");
+        var (code, log) = RunGame(display.Name, work, "--test-scene", "--mute", "--size", "7680x4320", "--screenshot", shot, "--frames", "5");
+        Assert.True(code == 0, $"the game exited with {code}:\n{log}");
+        Assert.Contains("A window of 7680x4320 does not fit the screen", log);
+        using var bitmap = SKBitmap.Decode(shot) ?? throw new InvalidOperationException($"no screenshot at {shot}:\n{log}");
+        Assert.True(bitmap.Width < 7680 && bitmap.Height < 4320, $"the window is {bitmap.Width}x{bitmap.Height}");
+        Assert.Equal(bitmap.Width * 9 / 16.0, bitmap.Height, 0);
+        if (display.Own) Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
+    });
 
     [WindowFact]
-    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    public void A_screenshot_that_cannot_be_written_fails_the_run() => InWorkFolder("noshot", (display, work) =>
+    {
+        // A file stands where the screenshot's folder would have to be.
+        var blocked = Path.Combine(work, "taken");
+        File.WriteAllText(blocked, "");
+        var (code, log) = RunGame(display.Name, work, "--test-scene", "--mute", "--screenshot", Path.Combine(blocked, "shot.png"), "--frames", "5");
+        Assert.True(code == 1, $"the game exited with {code}:\n{log}");
+        Assert.Contains($"The screenshot could not be written to {Path.Combine(blocked, "shot.png")}", log);
+    });
+
+    /// <summary>Runs <paramref name="test"/> with a display and a work folder of its own, which goes afterwards.</summary>
+    private void InWorkFolder(string name, Action<XDisplay, string> test)
     {
         using var display = OpenDisplay();
-        var work = Directory.CreateTempSubdirectory("tiny-garage-noshot-").FullName;
-        try
-        {
-            // A file stands where the screenshot's folder would have to be.
-            var blocked = Path.Combine(work, "taken");
-            File.WriteAllText(blocked, "");
-            var (code, log) = RunGame(display.Name, work, "--test-scene", "--mute", "--screenshot", Path.Combine(blocked, "shot.png"), "--frames", "5");
-            Assert.True(code == 1, $"the game exited with {code}:\n{log}");
-            Assert.Contains($"The screenshot could not be written to {Path.Combine(blocked, "shot.png")}", log);
-        }
+        var work = Directory.CreateTempSubdirectory($"tiny-garage-{name}-").FullName;
+        try { test(display, work); }
         finally
         {
             try { Directory.Delete(work, recursive: true); } catch (IOException) { }

@@ -84,8 +84,8 @@ public sealed class DentRepairObj : StationController<DentRepairObj>
     {
         if (tool.Name != Welder || Find(WeldSpot) is not { } spot) return base.WorkPlace(tool);
         var nozzle = tool.GetAll<BoxCollider>().FirstOrDefault(c => c.IsTrigger);
-        var reach = nozzle is null ? Vector2.Zero : Flat(nozzle.WorldBox.Centre - tool.Transform.Position);
-        return Flat(spot.Transform.Position) - reach;
+        var reach = nozzle is null ? Vector2.Zero : (nozzle.WorldBox.Centre - tool.Transform.Position).Flat();
+        return spot.Transform.Position.Flat() - reach;
     }
 
     public IEnumerator WelderClick() => HandOut(WelderBtn);

@@ -48,7 +48,7 @@ public sealed class IdleHint : Script
     public SceneObject? Target { get; private set; }
 
     /// <summary>The hand's fingertip, in world units.</summary>
-    public Vector2 Fingertip => Flat(hand.Transform.Position);
+    public Vector2 Fingertip => hand.Transform.Position.Flat();
 
     /// <summary>Puts the hint, hidden, into the scene being built.</summary>
     public static IdleHint Place(Engine e)
@@ -128,10 +128,10 @@ public sealed class IdleHint : Script
     {
         var tool = Target!;
         var grip = TouchPoint(tool);
-        var toolAt = Flat(tool.Transform.Position);
+        var toolAt = tool.Transform.Position.Flat();
         var carried = WorkPlace(tool) + (grip - toolAt);
-        var press = 0.25f * (1f - Smooth(t / 0.3f));
-        var along = Smooth((t - 0.5f) / 1.4f);
+        var press = 0.25f * (1f - Easing.EaseInOutSine(Math.Clamp(t / 0.3f, 0f, 1f)));
+        var along = Easing.EaseInOutSine(Math.Clamp((t - 0.5f) / 1.4f, 0f, 1f));
         var finger = Vector2.Lerp(grip, carried, along);
         PlaceHand(finger - TapPointing * press, TapPointing);
         var seen = Visibility(t, DragShow);
@@ -177,26 +177,20 @@ public sealed class IdleHint : Script
 
     private IStation? Station => Find(Names.Controller)?.Components.OfType<IStation>().FirstOrDefault();
 
-    private Vector2 WorkPlace(SceneObject tool) => Station?.WorkPlace(tool) ?? Flat(tool.Transform.Position);
+    private Vector2 WorkPlace(SceneObject tool) => Station?.WorkPlace(tool) ?? tool.Transform.Position.Flat();
 
     private bool AtRestOnScreen(SceneObject o)
     {
         if (Tweens.HasAny(o) || Engine.MainCamera is not { } camera) return false;
-        var d = Flat(o.Transform.Position - camera.Transform.Position);
+        var d = (o.Transform.Position - camera.Transform.Position).Flat();
         return MathF.Abs(d.X) < camera.Width / 2f - 0.3f && MathF.Abs(d.Y) < camera.Height / 2f - 0.3f;
     }
 
     /// <summary>Where a finger would touch the object: the middle of its collider, else its position.</summary>
     private static Vector2 TouchPoint(SceneObject o) =>
-        o.Get<BoxCollider>() is { Enabled: true } c ? Flat(c.WorldBox.Centre) : Flat(o.Transform.Position);
+        o.Get<BoxCollider>() is { Enabled: true } c ? c.WorldBox.Centre.Flat() : o.Transform.Position.Flat();
 
     private static float Visibility(float t, float length) => Math.Clamp(MathF.Min(t / Fade, (length - t) / Fade), 0f, 1f);
 
-    private static float Smooth(float t)
-    {
-        var x = Math.Clamp(t, 0f, 1f);
-        return x * x * (3f - 2f * x);
-    }
 
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

@@ -66,13 +66,11 @@ public abstract class StationController<TSelf> : Script, IDeclaresNames, IStatio
     /// </summary>
     public virtual Vector2 WorkPlace(SceneObject tool)
     {
-        if (Find(Names.Marker(tool.Name)) is { } marker) return Flat(marker.Transform.Position);
+        if (Find(Names.Marker(tool.Name)) is { } marker) return marker.Transform.Position.Flat();
         var car = Need(Names.Cars).GetChild(GameManager.Instance.carNmbr);
         var body = CarCatalog.All[GameManager.Instance.carNmbr].Body.MaxBy(r => r.Width * r.Height);
-        return Flat(car.Transform.Position) + body.Centre;
+        return car.Transform.Position.Flat() + body.Centre;
     }
-
-    protected static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     /// <summary>Objects and cues the station's own steps look up, beyond the template's.</summary>
     protected virtual IEnumerable<string> StationNames => [];

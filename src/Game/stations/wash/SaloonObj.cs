@@ -68,8 +68,8 @@ public sealed class SaloonObj : StationController<SaloonObj>
     /// <summary>The sponge goes to the bare patch nearest it; the shower and the cleaner over the car.</summary>
     public override Vector2 WorkPlace(SceneObject tool)
     {
-        if (tool.Name == Sponge && SoapShimmer.Unfoamed(Engine, Flat(tool.Transform.Position)).FirstOrDefault() is { } bare)
-            return Flat(bare.Transform.Position);
+        if (tool.Name == Sponge && SoapShimmer.Unfoamed(Engine, tool.Transform.Position.Flat()).FirstOrDefault() is { } bare)
+            return bare.Transform.Position.Flat();
         return base.WorkPlace(tool);
     }
 

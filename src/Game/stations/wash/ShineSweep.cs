@@ -91,7 +91,7 @@ public sealed class ShineSweep : Script
         if (clock < 0f) return;
         clock += Time.DeltaTime;
         var k = clock / SweepSeconds;
-        var centre = from + (to - from) * Smooth(k);
+        var centre = from + (to - from) * Easing.EaseInOutSine(Math.Clamp(k, 0f, 1f));
         foreach (var (strip, piece) in strips) Light(strip, piece, centre + Slant * (piece.Centre.Y - middle), k < 1f);
         var twinkling = false;
         foreach (var (star, at) in stars)
@@ -121,9 +121,4 @@ public sealed class ShineSweep : Script
         strip.Colour = Colour.White;
     }
 
-    private static float Smooth(float t)
-    {
-        var x = Math.Clamp(t, 0f, 1f);
-        return x * x * (3f - 2f * x);
-    }
 }

@@ -45,7 +45,7 @@ public sealed class SoapShimmer : Script
     public static IEnumerable<SceneObject> Unfoamed(Engine engine, Vector2 to) =>
         engine.Need(SaloonObj.Soap).Children
             .Where(p => p.Get<BoxCollider>() is { Enabled: true } && p.Get<Sprite>()!.Colour.A < 1f)
-            .OrderBy(p => Vector2.DistanceSquared(Flat(p.Transform.Position), to));
+            .OrderBy(p => Vector2.DistanceSquared(p.Transform.Position.Flat(), to));
 
     protected override void Start()
     {
@@ -78,7 +78,7 @@ public sealed class SoapShimmer : Script
         if (pick <= 0f)
         {
             pick = PickEvery;
-            var patches = Unfoamed(Engine, Flat(sponge.Transform.Position)).Take(Count).ToList();
+            var patches = Unfoamed(Engine, sponge.Transform.Position.Flat()).Take(Count).ToList();
             for (var i = 0; i < glints.Count; i++) glints[i] = (glints[i].Glint, i < patches.Count ? patches[i] : null);
         }
         clock += Time.DeltaTime;
@@ -112,5 +112,4 @@ public sealed class SoapShimmer : Script
 
     private static bool Visible(SceneObject glint) => glint.Get<Sprite>()!.Colour.A > 0f;
 
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
