@@ -64,7 +64,7 @@ public static class WashScene
         {
             var kind = random.Next(3);
             var size = kind == 1 ? new Vector2(1.1f, 0.56f) : new Vector2(0.7f, 0.62f);
-            var at = spots[i] + Jitter(random, spacing * 0.3f);
+            var at = OnBody(model, spots[i], Jitter(random, spacing * 0.3f));
             var spot = StationStage.SpriteObject(e, $"Mud{i}", $"fx/dirt{kind}", size * Vary(random, 0.25f), Layers.Dirt, dirt, at);
             spot.Transform.LocalEulerAngles = new Vector3(0, 0, random.Next(-25, 26));
         }
@@ -77,7 +77,7 @@ public static class WashScene
         var (points, spacing) = Spread(model.Body, DropCount);
         for (var i = 0; i < points.Count; i++)
         {
-            var at = points[i] + Jitter(random, spacing * 0.35f);
+            var at = OnBody(model, points[i], Jitter(random, spacing * 0.35f));
             var drop = StationStage.SpriteObject(e, $"Drop{i}", "fx/drop", new Vector2(0.17f, 0.22f) * Vary(random, 0.3f), Layers.Drops, drops, at);
             drop.Get<Sprite>()!.Colour = Colour.Clear;
         }
@@ -196,6 +196,10 @@ public static class WashScene
     private static float Along(int i, int n) => (i + EdgeMargin) / (n - 1 + 2 * EdgeMargin);
 
     private const float EdgeMargin = 0.25f;
+
+    /// <summary>A point moved by <paramref name="jitter"/> if that keeps it on the body; mud and drops never land on the floor.</summary>
+    private static Vector2 OnBody(CarModel model, Vector2 point, Vector2 jitter) =>
+        model.Body.Any(r => r.Contains(point + jitter)) ? point + jitter : point;
 
     private static Vector2 Jitter(Random random, float reach) =>
         new((random.NextSingle() * 2f - 1f) * reach, (random.NextSingle() * 2f - 1f) * reach);
