@@ -16,8 +16,14 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
     private static readonly string AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
     public static readonly string FontFile = Path.Combine(AssetRoot, "fonts", "Quicksand-Bold.ttf");
 
+    private static readonly TimeSpan PhotoWriteWait = TimeSpan.FromSeconds(10);
+
     // The view the game is drawn in now; scenes are built for it, the first one off the main thread.
     private ViewRect view;
+
+    // Made with the first photo, so a run without one never looks for the pictures folder.
+    private PhotoAlbum? album;
+    private readonly List<Task> developing = [];
 
     /// <returns>The process exit code.</returns>
     public int Run()
@@ -26,7 +32,7 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
         var measuring = options.MeasureSeconds is not null;
         var timeline = new Timeline();
         timeline.Mark("main");
-        using var window = new GameWindow(width, height, options.FullScreen ?? false, vsync: !measuring && !options.NoVsync);
+        using var window = new GameWindow(width, height, options.FullScreen ?? false, vsync: !measuring && !options.NoVsync) { Log = log };
         var device = new DesktopDevice(window, options.Offline, log);
         var clips = new ClipLibrary();
         DesktopAudio? made = null;
@@ -121,6 +127,28 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
             foreach (var task in new Task[] { scene, font, icon })
                 try { task.Wait(); } catch (AggregateException) { }
             try { sounds.Wait(); } catch (AggregateException) { }
+            // A photo taken just before the end is still written; the album answers every failure itself.
+            if (!Task.WaitAll([.. developing], PhotoWriteWait)) log("A photo was still being written when the game ended");
+        }
+    }
+
+    /// <summary>Takes the photos that the frame just drawn asked for; the album writes each on a worker thread.</summary>
+    private void TakePhotos(Engine engine, DesktopDevice device, SceneRenderer renderer)
+    {
+        foreach (var request in device.TakeAskedPhotos())
+        {
+            try
+            {
+                var picture = renderer.Photograph(engine, view, request);
+                album ??= new PhotoAlbum(PicturesFolder.Find(), log);
+                developing.RemoveAll(t => t.IsCompleted);
+                developing.Add(album.KeepInBackground(request, picture));
+            }
+            catch (WindowException e)
+            {
+                log($"No photo taken: {e.Message}");
+                request.Failed(e.Message);
+            }
         }
     }
 
@@ -168,9 +196,12 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
 
             frames++;
             var shoot = options.Screenshot is not null && frames == options.Frames;
-            renderer.Draw(engine, view, window.OutputSize, shoot ? () => SaveScreenshot(window, options.Screenshot!) : null);
+            var saved = false;
+            renderer.Draw(engine, view, window.OutputSize, shoot ? () => saved = SaveScreenshot(window, options.Screenshot!) : null);
+            TakePhotos(engine, device, renderer);
             if (frames == 1) measure?.FirstFrameDrawn();
-            if (shoot) return 0;
+            // A screenshot asked for and not written is a failed run, whoever asked (a script, a test).
+            if (shoot) return saved ? 0 : 1;
             if (measure is not null && measure.Frame(art, renderer))
             {
                 Console.WriteLine(measure.Report);
@@ -197,15 +228,32 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
 
     private static float PixelsPerUnit(Engine engine, ViewRect view) => view.Height / (engine.MainCamera?.Height ?? 7.2f);
 
-    private void SaveScreenshot(GameWindow window, string path)
+    /// <returns>Whether the picture was written.</returns>
+    private bool SaveScreenshot(GameWindow window, string path)
     {
-        var full = Path.GetFullPath(path);
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            log($"The screenshot could not be written to '{path}': {e.Message}");
+            return false;
+        }
         var shot = SDL_RenderReadPixels(window.Renderer, null);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (shot == null || !SDL_SavePNG(shot, full)) log($"The screenshot could not be written to {full}: {SDL_GetError()}");
-            else log($"Screenshot saved: {full}");
+            if (shot == null || !SDL_SavePNG(shot, full))
+            {
+                log($"The screenshot could not be written to {full}: {SDL_GetError()}");
+                return false;
+            }
+            log($"Screenshot saved: {full}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"The screenshot could not be written to {full}: {e.Message}");
+            return false;
         }
         finally
         {

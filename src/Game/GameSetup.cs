@@ -13,9 +13,18 @@ public static class GameSetup
         Audio.GameClips.Register(engine.Clips);
         SoundController.Inst.Use(engine);
         BackgroundMusic.PlaceInEveryScene(engine);
+        engine.Scenes.AddToEveryScene(StationGuidance.Add);
+        // Each scene of the run comes in out of a short fade instead of a hard cut.
+        engine.Scenes.AddToEveryScene(e =>
+        {
+            if (Scenes.SceneCatalog.Contains(e.Scenes.CurrentName)) SceneFade.Place(e, "ui/dim", Colour.White, FadeSeconds);
+        });
         HouseAdSetup.Install(engine, BuildSettings.Current);
         AdsPreview.Register(engine.Scenes);
     }
+
+    /// <summary>How long a new scene takes to come in out of its fade.</summary>
+    public const float FadeSeconds = 0.3f;
 
     /// <summary>The scene a normal launch opens.</summary>
     public static string FirstScene => Scenes.SceneCatalog.FirstScene;

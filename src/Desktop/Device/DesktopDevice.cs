@@ -4,11 +4,12 @@ using TinyGarage.Platform;
 
 namespace TinyGarage.Desktop;
 
-/// <summary>The machine as the game sees it on the desktop: quit, the browser, the network, full screen and the pointer.</summary>
+/// <summary>The machine as the game sees it on the desktop: quit, the browser, the network, full screen, the pointer and photos.</summary>
 internal sealed class DesktopDevice(GameWindow window, bool offline, Action<string> log, Func<ProcessStartInfo, Process?>? start = null) : IDevice
 {
     private readonly NetworkProbe network = new();
     private readonly Func<ProcessStartInfo, Process?> start = start ?? Process.Start;
+    private readonly List<PhotoRequest> photos = [];
 
     public bool QuitRequested { get; private set; }
 
@@ -54,4 +55,16 @@ internal sealed class DesktopDevice(GameWindow window, bool offline, Action<stri
     }
 
     public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>Photos are taken once the frame that asked for them has been drawn.</summary>
+    public void TakePhoto(PhotoRequest request) => photos.Add(request);
+
+    /// <summary>The photos asked for since the last call, for the loop to take after drawing the frame.</summary>
+    public IReadOnlyList<PhotoRequest> TakeAskedPhotos()
+    {
+        if (photos.Count == 0) return [];
+        var asked = photos.ToArray();
+        photos.Clear();
+        return asked;
+    }
 }

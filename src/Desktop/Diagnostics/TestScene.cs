@@ -14,14 +14,15 @@ internal static class TestScene
     public const string Name = "DesktopTest";
     public const int BuildIndex = 10_000;
 
-    /// <summary>Registers this scene and the input test.</summary>
+    /// <summary>Registers this scene, the input test and the photo test.</summary>
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Name, BuildIndex, Build);
         InputTestScene.Register(scenes);
+        PhotoTestScene.Register(scenes);
     }
 
-    private static void Build(Engine engine)
+    public static void Build(Engine engine)
     {
         var camera = engine.Create("Camera");
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);

@@ -18,7 +18,8 @@ internal static class CommandLine
 
           --windowed          play in a window (the default)
           --fullscreen        play full screen (F11 switches at any time)
-          --size WxH          window size in pixels, e.g. 1600x900 (at least 640x360)
+          --size WxH          window size in pixels, e.g. 1600x900 (at least 640x360; a size
+                              larger than the screen opens as large as fits, 16:9)
           --scene NAME        start at the scene NAME instead of the first one
           --car N             play with car N, from 1 to 10
           --mute              no sound
@@ -29,6 +30,7 @@ internal static class CommandLine
           --test-scene        show the renderer's own test scene (with --scene DesktopInputTest:
                               a button and a tool that log what they hear)
           --screenshot FILE   save a PNG after --frames N frames (default 30), then quit
+                              (exit code 1 if it cannot be written)
           --measure SECONDS   run without vsync for SECONDS, print start-up, frame rate, CPU and memory, then quit
           --no-vsync          do not wait for the screen (frames are still kept to its refresh rate)
           --verbose           also log the debugging lines written every frame (scrolling backgrounds)

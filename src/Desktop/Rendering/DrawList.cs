@@ -10,7 +10,7 @@ internal struct Quad
     public Vector2 T0, T1, T2, T3;
 }
 
-internal enum DrawKind { Art, Text }
+internal enum DrawKind { Art, Text, Photo }
 
 /// <summary>One picture to draw: which texture, in which colour, through which quads, and where it falls in the order.</summary>
 internal struct DrawItem
@@ -19,6 +19,9 @@ internal struct DrawItem
 
     /// <summary>Asset id for art, the words for text.</summary>
     public string Key;
+
+    /// <summary>The photo a <see cref="DrawKind.Photo"/> item shows.</summary>
+    public PhotoRequest? Photo;
 
     /// <summary>Tint with premultiplied alpha, 8 bits per channel.</summary>
     public byte R, G, B, A;
@@ -42,8 +45,9 @@ internal interface ITextMeasure
 
 /// <summary>
 /// What one frame shows, worked out from the scene without any drawing: every live sprite,
-/// clipped sprite, particle and text of the active objects, in drawing order (sorting order,
-/// then farther z first, then scene order), with its corners already in window pixels.
+/// clipped sprite, photo, particle and text of the active objects, in drawing order (sorting
+/// order, then farther z first, then scene order), with its corners already in window pixels.
+/// A photo's view leaves out the objects its request names, with everything under them.
 /// </summary>
 internal sealed class DrawList
 {
@@ -60,6 +64,7 @@ internal sealed class DrawList
     private ViewRect view;
     private Vector3 cameraPosition;
     private float pixelsPerUnit;
+    private IReadOnlySet<SceneObject>? leaveOut;
 
     public List<DrawItem> Items { get; } = [];
     public List<Quad> Quads { get; } = [];
@@ -69,7 +74,7 @@ internal sealed class DrawList
 
     public float PixelsPerUnit => pixelsPerUnit;
 
-    public void Build(Engine engine, ViewRect viewRect, ITextMeasure text)
+    public void Build(Engine engine, ViewRect viewRect, ITextMeasure text, IReadOnlySet<SceneObject>? leaveOut = null)
     {
         Items.Clear();
         Quads.Clear();
@@ -82,7 +87,9 @@ internal sealed class DrawList
         Background = camera.Background;
         cameraPosition = camera.Transform.Position;
         pixelsPerUnit = view.Height / camera.Height;
+        this.leaveOut = leaveOut;
         foreach (var root in engine.Roots) Visit(root, Matrix4x4.Identity, text);
+        this.leaveOut = null;
         Items.Sort(order);
     }
 
@@ -106,7 +113,7 @@ internal sealed class DrawList
 
     private void Visit(SceneObject obj, Matrix4x4 parentWorld, ITextMeasure text)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (!obj.ActiveSelf || obj.IsDestroyed || leaveOut?.Contains(obj) == true) return;
         var world = obj.Transform.LocalMatrix * parentWorld;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -116,6 +123,7 @@ internal sealed class DrawList
             switch (c)
             {
                 case ClippedSprite clipped: AddSprite(clipped, world, clipped.Clip); break;
+                case PhotoSprite photo: AddSprite(photo, world, new ClipRect(0, 0, 1, 1), photo.Photo); break;
                 case Sprite sprite: AddSprite(sprite, world, new ClipRect(0, 0, 1, 1)); break;
                 case TextLabel label: AddText(label, world, text); break;
                 case ParticleEffect effect: AddParticles(effect, world.Translation.Z); break;
@@ -124,15 +132,16 @@ internal sealed class DrawList
         for (var i = 0; i < obj.ChildCount; i++) Visit(obj.GetChild(i), world, text);
     }
 
-    private void AddSprite(Sprite sprite, Matrix4x4 world, ClipRect clip)
+    private void AddSprite(Sprite sprite, Matrix4x4 world, ClipRect clip, PhotoRequest? photo = null)
     {
-        if (sprite.AssetId.Length == 0 || sprite.Colour.A <= 0f) return;
+        if (sprite.Colour.A <= 0f || (sprite is PhotoSprite ? photo is null : sprite.AssetId.Length == 0)) return;
         var w = sprite.Size.X;
         var h = sprite.Size.Y;
         var x0 = -sprite.Pivot.X * w;
         var y0 = -sprite.Pivot.Y * h;
 
-        var item = NewItem(DrawKind.Art, sprite.AssetId, sprite.Colour, sprite.SortingOrder, world.Translation.Z);
+        var item = NewItem(photo is null ? DrawKind.Art : DrawKind.Photo, photo is null ? sprite.AssetId : "", sprite.Colour, sprite.SortingOrder, world.Translation.Z);
+        item.Photo = photo;
         item.PixelSize = PixelSize(world, w, h);
 
         var cx0 = Math.Clamp(clip.X, 0f, 1f);

@@ -10,7 +10,7 @@ namespace TinyGarage.Desktop;
 /// item of the <see cref="DrawList"/> as textured triangles, one call for each run of items that
 /// share a texture. Alpha is premultiplied end to end (art and text arrive premultiplied, tints
 /// are premultiplied, textures blend as premultiplied), so scaled and turned pictures keep
-/// clean edges.
+/// clean edges. A photo is the same frame drawn again into a texture of its own.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int TextKeepFrames = 300;
     private readonly SDL_Renderer* renderer;
     private readonly DrawList list = new();
+    private readonly DrawList photoList = new();
     private readonly ArtLibrary art;
     private readonly TextRasteriser text;
     private readonly SdlTextures textures;
@@ -26,6 +27,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private SDL_Vertex[] vertices = new SDL_Vertex[4096];
     private int[] indices = [];
     private long frame;
+
+    // The newest photo, which photo sprites show; one is enough, since the game shows one at a time.
+    private (PhotoRequest Request, TextureHandle Texture)? photo;
 
     public SceneRenderer(SDL_Renderer* renderer, ArtLibrary art, TextRasteriser text, SdlTextures textures)
     {
@@ -68,7 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var clip = new SDL_Rect { x = view.X, y = view.Y, w = view.Width, h = view.Height };
         SDL_SetRenderClipRect(renderer, &clip);
-        DrawItems();
+        DrawItems(list);
         SDL_SetRenderClipRect(renderer, null);
         beforePresent?.Invoke();
         SDL_RenderPresent(renderer);
@@ -99,8 +103,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textures.Release(white);
     }
 
+    /// <summary>
+    /// Draws the frame just drawn once more, view-sized and without bars, into a texture of its
+    /// own, leaving out what the request names, and reads the picture back. The texture stays
+    /// for the photo sprites that show this photo; the one before it is let go.
+    /// </summary>
+    /// <exception cref="WindowException">the renderer could not make or read the picture</exception>
+    public Pixels Photograph(Engine engine, ViewRect view, PhotoRequest request)
+    {
+        var (w, h) = (view.Width, view.Height);
+        if (w <= 0 || h <= 0) throw new WindowException("the window has no room to draw a photo in");
+        var target = textures.CreateTarget(w, h);
+        try
+        {
+            photoList.Build(engine, new ViewRect(0, 0, w, h), text, request.LeaveOut);
+            if (!SDL_SetRenderTarget(renderer, (SDL_Texture*)target.Id)) throw new WindowException($"a photo could not be drawn: {SDL_GetError()}");
+            SDL_SetRenderClipRect(renderer, null);
+            var c = photoList.Background;
+            SDL_SetRenderDrawColor(renderer, Byte(c.R), Byte(c.G), Byte(c.B), 255);
+            SDL_RenderClear(renderer);
+            DrawItems(photoList);
+            var picture = textures.ReadBack(w, h);
+            if (photo is { } before) textures.Release(before.Texture);
+            photo = (request, target);
+            return picture;
+        }
+        catch
+        {
+            textures.Release(target);
+            throw;
+        }
+        finally
+        {
+            SDL_SetRenderTarget(renderer, null);
+        }
+    }
+
     /// <summary>Items in order, batched: consecutive items with one texture become one call.</summary>
-    private void DrawItems()
+    private void DrawItems(DrawList list)
     {
         var items = list.Items;
         var quads = list.Quads;
@@ -109,7 +149,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var texture = item.Kind == DrawKind.Art ? art.Get(item.Key, item.PixelSize) : TextTexture(item);
+            var texture = item.Kind switch
+            {
+                DrawKind.Art => art.Get(item.Key, item.PixelSize),
+                DrawKind.Text => TextTexture(item),
+                // A photo sprite that a photo itself would show has nothing to show yet.
+                _ => photo is { } p && ReferenceEquals(p.Request, item.Photo) && list != photoList ? p.Texture : null,
+            };
             if (texture is not { } t) continue;
             if (t.Id != batchTexture || count + item.QuadCount * 4 > vertices.Length)
             {
@@ -203,6 +249,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (photo is { } p) textures.Release(p.Texture);
+        photo = null;
         foreach (var (_, entry) in texts) textures.Release(entry.Texture);
         texts.Clear();
         art.Clear();

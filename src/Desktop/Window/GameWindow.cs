@@ -5,10 +5,11 @@ using static SDL.SDL3;
 namespace TinyGarage.Desktop;
 
 /// <summary>
-/// The one window and its renderer: "Tiny Garage", 1280×720 unless told otherwise, resizable
-/// down to 640×360, drawn in real pixels on high-density screens, vsync on, F11 for full
-/// screen (the desktop's own resolution, so nothing flickers). Closing the window is the only
-/// way out: Escape belongs to the game as its back key.
+/// The one window and its renderer: "Tiny Garage", 1280×720 unless told otherwise (never
+/// larger than the screen's usable area, keeping 16:9), resizable down to 640×360, drawn in
+/// real pixels on high-density screens, vsync on, F11 for full screen (the desktop's own
+/// resolution, so nothing flickers). Closing the window is the only way out: Escape belongs
+/// to the game as its back key.
 /// </summary>
 internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, bool vsync) : IDisposable
 {
@@ -37,6 +38,9 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
 
     public bool VSync => vsync;
 
+    /// <summary>Where the window says what it did that was not asked (opening smaller than asked).</summary>
+    public Action<string>? Log { get; init; }
+
     /// <summary>Opens the window, <paramref name="hidden"/> until <see cref="Show"/> if asked.</summary>
     public void Open(bool hidden = false)
     {
@@ -50,7 +54,8 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (wantFullScreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
         if (hidden) flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;
-        window = SDL_CreateWindow(Title, width, height, flags);
+        var (w, h) = wantFullScreen ? (width, height) : Fitted(width, height, UsableArea());
+        window = SDL_CreateWindow(Title, w, h, flags);
         if (window == null) throw new WindowException($"The window could not be opened: {SDL_GetError()}");
         SDL_SetWindowMinimumSize(window, CommandLine.MinWidth, CommandLine.MinHeight);
         renderer = SDL_CreateRenderer(window, (byte*)null);
@@ -86,7 +91,38 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
     public void Show()
     {
         SDL_ShowWindow(window);
+        KeepFrameOnScreen();
         ReadRefreshRate();
+    }
+
+    /// <summary>The screen's area for windows (without panels and docks), in window points; zero where it cannot be told.</summary>
+    private (int Width, int Height) UsableArea()
+    {
+        var display = window != null ? SDL_GetDisplayForWindow(window) : SDL_GetPrimaryDisplay();
+        SDL_Rect area;
+        return display != 0 && SDL_GetDisplayUsableBounds(display, &area) ? (area.w, area.h) : (0, 0);
+    }
+
+    private (int Width, int Height) Fitted(int w, int h, (int Width, int Height) usable)
+    {
+        var fitted = WindowSize.Fit((w, h), usable);
+        if (fitted != (w, h)) Log?.Invoke($"A window of {w}x{h} does not fit the screen ({usable.Width}x{usable.Height} free); it opens at {fitted.Width}x{fitted.Height}");
+        return fitted;
+    }
+
+    /// <summary>Once shown and framed by the desktop, a window whose frame would reach past the usable area is made smaller and centred.</summary>
+    private void KeepFrameOnScreen()
+    {
+        if (wantFullScreen) return;
+        SDL_SyncWindow(window);
+        int top, left, bottom, right, w, h;
+        if (!SDL_GetWindowBordersSize(window, &top, &left, &bottom, &right) || !SDL_GetWindowSize(window, &w, &h)) return;
+        var (uw, uh) = UsableArea();
+        var room = (uw - left - right, uh - top - bottom);
+        if (uw <= 0 || (w <= room.Item1 && h <= room.Item2)) return;
+        var (fw, fh) = Fitted(w, h, room);
+        SDL_SetWindowSize(window, fw, fh);
+        SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
     }
 
     /// <summary>Where the game is drawn, in the window's pixels.</summary>

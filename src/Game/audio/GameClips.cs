@@ -29,9 +29,34 @@ public static class GameClips
         MirrorClips.Register(clips);
         TyreClips.Register(clips);
         PartClips.Register(clips);
+        PhotoSounds.Register(clips);
+        foreach (var (id, recipe) in clips.All.ToList())
+        {
+            var db = Headroom + Levels.FirstOrDefault(l => l.Clip == id).Db;
+            clips.Add(id, new SynthLayer().Add(recipe, gain: MathF.Pow(10f, db / 20f)));
+        }
     }
 
-    private static SoundRecipe Bell(string note, float ring, float gain) => new SynthLayer()
+    /// <summary>Every clip a little below its recipe, so the busiest moment (a jingle over a tool at work and the music) peaks under the mixer's soft limit.</summary>
+    public const float Headroom = -2.5f;
+
+    /// <summary>
+    /// The mix: how many dB each clip is lifted or lowered so that, played by its cue (the cue's
+    /// volume included) and measured as the ear hears loudness, the jingles of a finished task
+    /// stand out, a part clicking into place and a tap answer clearly, a tool at work runs under
+    /// them, the drive-in and the crowd under that, and the music under everything.
+    /// </summary>
+    private static readonly (string Clip, float Db)[] Levels =
+    [
+        ("task0", 0.4f), ("task1", 1.1f), ("task2", -0.4f), ("task3", 1.1f),
+        ("hammer", -4.2f), ("spray", -1.6f), ("screw", -1.2f), ("spark", 1.6f), ("solder", 2.9f), ("stitch", 2.3f), ("rub", 3.2f),
+        ("engine", -3.3f), ("applause", 7f),
+        ("fit_bumper", 1.7f), ("fit_siren", 2.4f), ("fit_sticker", 4.5f), ("mirrorknock", -1.2f), ("nailout", 1f),
+        ("touch", 0.9f), ("click", 2f), ("shutter", 4.6f), ("photo_none", 2.2f),
+    ];
+
+    /// <summary>A struck bell with its octave ringing half as long.</summary>
+    public static SoundRecipe Bell(string note, float ring, float gain) => new SynthLayer()
         .Add(new SynthTone { From = Synth.Frequency(note), Seconds = ring, Envelope = Envelope.Pluck(ring), Gain = gain })
         .Add(new SynthTone { From = Synth.Frequency(note) * 2f, Seconds = ring * 0.5f, Envelope = Envelope.Pluck(ring * 0.5f), Gain = gain * 0.3f });
 

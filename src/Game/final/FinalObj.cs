@@ -6,8 +6,8 @@ namespace TinyGarage.Game.Final;
 /// <summary>
 /// The final show: the finished car with every choice of the run drives on stage; on arrival
 /// the camera rides along with it. The car's sparkles fade in, the car rolls on through the
-/// show, the sparkles fade out, it rolls on again, and 11 s later the panel with home, replay
-/// and rate-us slides in with a celebration.
+/// show, the sparkles fade out, it rolls on again, and 11 s later the panel with home, replay,
+/// the camera and rate-us slides in with a celebration.
 /// </summary>
 public sealed class FinalObj : StationController<FinalObj>
 {
@@ -47,7 +47,7 @@ public sealed class FinalObj : StationController<FinalObj>
     protected override float DriveInSpeed => 6f;
     protected override Vector2 NextButtonTarget => new(14.15f, -1.05f);
 
-    protected override IEnumerable<string> StationNames => [Brushing, Sounds, Names.MainCamera];
+    protected override IEnumerable<string> StationNames => [Brushing, Sounds, Names.MainCamera, FinalPhoto.ShutterSound, FinalPhoto.KeptSound, FinalPhoto.NoneSound];
 
     protected override void ResetVisit()
     {
@@ -119,6 +119,16 @@ public sealed class FinalObj : StationController<FinalObj>
     public void OnReplay() => SceneCatalog.LoadOrFirst(Engine, SceneCatalog.Selection);
 
     public void OnRateUs() => ParentGate.Open(Engine, BuildSettings.Current.StorePageUrl);
+
+    /// <summary>
+    /// The panel's camera: a photo of the finished car on stage, without the panel and the
+    /// overlays. A tap while the last photo is still on screen takes none.
+    /// </summary>
+    public void OnPhotoBtn()
+    {
+        if (FinalPhoto.Current(Engine) is not null) return;
+        FinalPhoto.Take(Engine, [Need(Names.NextBtn), Find(LocalAdService.LayerName), Find(ParentGate.ObjectName)]);
+    }
 
     private void Roll(float x, string? then) =>
         Tweens.Start(Need(Names.Cars), TweenRequest.MoveTo(x: x) with

@@ -6,7 +6,8 @@ namespace TinyGarage.Game.Final;
 /// "14Final": the show. A long stage runs off to the right; the finished car drives in from
 /// the left, and once it has arrived the camera rides along with it, so the stage scrolls past
 /// as the car rolls through the show. Spotlight beam "Brushing" sweeps over the car, the
-/// crowd ("sounds") claps, and at the end the panel with home, replay and rate-us slides in.
+/// crowd ("sounds") claps, and at the end the panel with home, replay, the camera and rate-us
+/// slides in.
 /// </summary>
 public static class FinalScene
 {
@@ -26,7 +27,7 @@ public static class FinalScene
 
     /// <summary>The panel comes to rest low in the middle of the screen where the ride ends.</summary>
     private static readonly Vector2 PanelDock = new(Ride + 0.06f - 14.15f, -1.4f);
-    private static readonly Vector2 PanelSize = new(5.6f, 1.8f);
+    private static readonly Vector2 PanelSize = new(7.35f, 1.8f);
     private const float PanelButton = 1.35f;
     private const float PanelButtonSpacing = 1.75f;
 
@@ -44,6 +45,11 @@ public static class FinalScene
         Panel(e, stage);
         var sounds = e.Create(FinalObj.Sounds);
         StationStage.Cue(e, "Crowd", "applause", loop: true, playOnStart: true, parent: sounds, volume: 0.5f);
+
+        // The camera's cues stand apart from "sounds", which the panel hides.
+        StationStage.Cue(e, FinalPhoto.ShutterSound, "shutter");
+        StationStage.Cue(e, FinalPhoto.KeptSound, "photo_kept", volume: 0.8f);
+        StationStage.Cue(e, FinalPhoto.NoneSound, "photo_none", volume: 0.8f);
     }
 
     /// <summary>Child 0 of the car: stars around the finished car that the show fades in and out.</summary>
@@ -95,7 +101,7 @@ public static class FinalScene
         beam.Get<Sprite>()!.Colour = Colour.WhiteAlpha(0.75f);
     }
 
-    /// <summary>"NextBtn" becomes the end panel: home, replay and rate-us, waiting off to the right of where the ride ends.</summary>
+    /// <summary>"NextBtn" becomes the end panel: home, replay, the camera and rate-us, waiting off to the right of where the ride ends.</summary>
     private static void Panel(Engine e, Stage<FinalObj> stage)
     {
         var dock = e.Create("PanelDock");
@@ -112,13 +118,14 @@ public static class FinalScene
         [
             ("HomeBtn", "final/btn_home", nameof(FinalObj.OnHomeBtn)),
             ("ReplayBtn", "final/btn_replay", nameof(FinalObj.OnReplay)),
+            ("PhotoBtn", "final/btn_photo", nameof(FinalObj.OnPhotoBtn)),
             ("RateBtn", "final/btn_rate", nameof(FinalObj.OnRateUs)),
         ];
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, art, method) = buttons[i];
             var button = StationStage.Button(e, name, art, new Vector2(PanelButton), stage.ControllerObject, method, panel,
-                new Vector2((i - 1) * PanelButtonSpacing, 0.05f), Layers.NextButton + 1, enabled: true);
+                new Vector2((i - (buttons.Length - 1) / 2f) * PanelButtonSpacing, 0.05f), Layers.NextButton + 1, enabled: true);
             if (name == "RateBtn") button.Add(new ButtonEffect());
         }
     }

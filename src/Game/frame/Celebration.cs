@@ -2,7 +2,10 @@ using TinyGarage.Platform;
 
 namespace TinyGarage.Game.Frame;
 
-/// <summary>A finished task: one of the three "FinalParticles" bursts and "ParSound", and a task jingle when asked.</summary>
+/// <summary>
+/// A finished task: one of the three "FinalParticles" bursts and "ParSound", and a task jingle
+/// when asked; the car hops for joy.
+/// </summary>
 public static class Celebration
 {
     public const int BurstCount = 3;
@@ -13,5 +16,6 @@ public static class Celebration
         bursts.GetChild(engine.Random.Range(0, BurstCount)).Get<ParticleEffect>()!.Play();
         Cue.Play(engine, Cues.ParSound);
         if (withTaskSound) Cue.PlayRandomTask(engine);
+        CarBounce.Hop(engine);
     }
 }

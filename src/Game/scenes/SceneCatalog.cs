@@ -35,6 +35,8 @@ public static class SceneCatalog
     /// <summary>The stations and the final show, in the order of the run.</summary>
     public static IEnumerable<string> Stations => Run.Skip(2).Select(s => s.Name);
 
+    public static bool Contains(string? scene) => Run.Any(s => s.Name == scene);
+
     public static int BuildIndex(string scene)
     {
         for (var i = 0; i < Run.Count; i++)

@@ -15,6 +15,12 @@ public interface IDevice
     bool FullScreen { get; set; }
     bool PointerVisible { get; set; }
     bool MultiTouchEnabled { get; set; }
+
+    /// <summary>
+    /// Takes one photo of the game view as this frame is drawn and keeps it on the machine;
+    /// the answer comes on a later frame, in <paramref name="request"/>.
+    /// </summary>
+    void TakePhoto(PhotoRequest request);
 }
 
 public static class UrlPolicy
@@ -31,6 +37,9 @@ public sealed class HeadlessDevice(Action<string>? log = null) : IDevice
 {
     public int QuitCount { get; private set; }
     public List<string> OpenedUrls { get; } = [];
+
+    /// <summary>Every photo asked for, in order; tests answer them.</summary>
+    public List<PhotoRequest> Photos { get; } = [];
     public NetworkReachability Reachability { get; set; } = NetworkReachability.LocalNetwork;
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.LandscapeLeft;
     public bool FullScreen { get; set; }
@@ -38,6 +47,8 @@ public sealed class HeadlessDevice(Action<string>? log = null) : IDevice
     public bool MultiTouchEnabled { get; set; } = true;
 
     public void Quit() => QuitCount++;
+
+    public void TakePhoto(PhotoRequest request) => Photos.Add(request);
 
     public void OpenUrl(string url)
     {

@@ -4,8 +4,9 @@ namespace TinyGarage.Platform;
 
 /// <summary>
 /// Persistent integer preferences in a small JSON file, written atomically (a temporary file,
-/// then a rename) on every change. A damaged file is set aside, the defaults are used and
-/// one line is logged. With no path the store lives in memory only.
+/// then a rename) on every change. A damaged file is set aside (or, where it cannot be moved,
+/// ignored), the defaults are used and one line says which. With no path the store lives in
+/// memory only.
 /// </summary>
 public sealed class Preferences
 {
@@ -54,10 +55,22 @@ public sealed class Preferences
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             values.Clear();
-            var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            try { File.Move(path, aside, overwrite: true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = "(could not be moved)"; }
-            log($"Preferences file {path} was damaged ({e.Message}); it was set aside as {aside} and the defaults are used.");
+            log(SetAside(e.Message));
+        }
+    }
+
+    /// <summary>Moves the damaged file out of the way, so the next save starts a good one; says in one line what became of it.</summary>
+    private string SetAside(string damage)
+    {
+        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        try
+        {
+            File.Move(path!, aside, overwrite: true);
+            return $"Preferences file {path} was damaged ({damage}); it was set aside as {aside} and the defaults are used.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Preferences file {path} was damaged ({damage}) and could not be set aside ({e.Message}); it is ignored and the defaults are used.";
         }
     }
 

@@ -244,4 +244,27 @@ public class DrawListTests
     {
         Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
     }
+
+    [Fact]
+    public void A_photo_leaves_out_the_objects_its_request_names_and_shows_as_its_own_kind_of_picture()
+    {
+        var engine = SceneWithCamera();
+        Put(engine, "stage", Vector3.Zero);
+        var panel = Put(engine, "panel", Vector3.Zero, order: 5);
+        Put(engine, "button", Vector3.Zero, order: 6, parent: panel);
+        var overlay = engine.Create("overlay");
+        var request = new PhotoRequest([panel, overlay]);
+        var print = engine.Create("print", overlay);
+        print.Add(new PhotoSprite { Photo = request, Size = new Vector2(2f, 1f), SortingOrder = 9 });
+        engine.Create("unanswered").Add(new PhotoSprite { Size = Vector2.One });
+
+        var screen = Build(engine);
+        Assert.Equal([DrawKind.Art, DrawKind.Art, DrawKind.Art, DrawKind.Photo], screen.Items.Select(i => i.Kind));
+        Assert.Same(request, screen.Items[^1].Photo);
+        Assert.Equal(new Vector2(200f, 100f), screen.Items[^1].PixelSize);
+
+        var photo = new DrawList();
+        photo.Build(engine, View, new FixedMeasure(2f), request.LeaveOut);
+        Assert.Equal(["stage"], photo.Items.Select(i => i.Key));
+    }
 }

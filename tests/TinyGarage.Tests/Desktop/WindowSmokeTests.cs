@@ -87,6 +87,83 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
+    [WindowFact]
+    public void The_real_window_keeps_a_photo_of_the_view_without_what_was_left_out_and_shows_its_print()
+    {
+        using var display = OpenDisplay();
+        var work = Directory.CreateTempSubdirectory("tiny-garage-photo-").FullName;
+        try
+        {
+            var shot = Path.Combine(work, "shot.png");
+            var (code, log) = RunGame(display.Name, work, "--test-scene", "--scene", PhotoTestScene.Name, "--mute", "--size", "1280x800", "--screenshot", shot, "--frames", "20");
+            Assert.True(code == 0, $"the game exited with {code}:\n{log}");
+            var saved = Regex.Match(log, "Photo saved: (.+\\.png)");
+            Assert.True(saved.Success, $"no photo was saved:\n{log}");
+            var path = saved.Groups[1].Value;
+            Assert.Equal(Path.Combine(work, "pictures", "Tiny Garage"), Path.GetDirectoryName(path));
+            using var photo = SKBitmap.Decode(path) ?? throw new InvalidOperationException($"the photo at {path} is no PNG");
+            using var screen = SKBitmap.Decode(shot) ?? throw new InvalidOperationException($"no screenshot at {shot}:\n{log}");
+            Assert.Equal((1280, 720), (photo.Width, photo.Height));
+
+            // The photo is the view alone: 100 pixels a unit, (0, 0) in its middle, no bars. The
+            // print shows it at a quarter of the size; the screen has a 40-pixel bar above.
+            SKColor InPhoto(float x, float y) => photo.GetPixel((int)(640 + x * 100), (int)(360 - y * 100));
+            SKColor OnScreen(float x, float y) => screen.GetPixel((int)(640 + x * 100), (int)(400 - y * 100));
+            SKColor InPrint(float x, float y) => OnScreen(PhotoTestScene.PrintAt.X + x * PhotoTestScene.PrintScale, PhotoTestScene.PrintAt.Y + y * PhotoTestScene.PrintScale);
+            (string What, SKColor Seen, (int, int, int) Expected)[] probes =
+            [
+                ("the red square on screen", OnScreen(-5.3f, 1.2f), (255, 0, 0)),
+                ("the red square left out of the photo", InPhoto(-5.3f, 1.2f), Sky),
+                ("the yellow half in the photo", InPhoto(-1f, 2.8f), (255, 210, 31)),
+                ("the green half in the photo", InPhoto(1f, 2.8f), (46, 158, 79)),
+                ("the print of the yellow half", InPrint(-1f, 2.8f), (255, 210, 31)),
+                ("the print without the red square", InPrint(-5.3f, 1.2f), Sky),
+            ];
+            var wrong = probes.Where(p => !Near(p.Seen, p.Expected, 8)).Select(p => $"{p.What}: expected {p.Expected}, saw ({p.Seen.Red}, {p.Seen.Green}, {p.Seen.Blue})");
+            Assert.True(!wrong.Any(), string.Join("\n", wrong));
+        }
+        finally
+        {
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [WindowFact]
+    public void A_window_asked_larger_than_the_screen_opens_as_large_as_fits_keeping_16_by_9() => InWorkFolder("size", (display, work) =>
+    {
+        var shot = Path.Combine(work, "shot.png");
+        var (code, log) = RunGame(display.Name, work, "--test-scene", "--mute", "--size", "7680x4320", "--screenshot", shot, "--frames", "5");
+        Assert.True(code == 0, $"the game exited with {code}:\n{log}");
+        Assert.Contains("A window of 7680x4320 does not fit the screen", log);
+        using var bitmap = SKBitmap.Decode(shot) ?? throw new InvalidOperationException($"no screenshot at {shot}:\n{log}");
+        Assert.True(bitmap.Width < 7680 && bitmap.Height < 4320, $"the window is {bitmap.Width}x{bitmap.Height}");
+        Assert.Equal(bitmap.Width * 9 / 16.0, bitmap.Height, 0);
+        if (display.Own) Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
+    });
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run() => InWorkFolder("noshot", (display, work) =>
+    {
+        // A file stands where the screenshot's folder would have to be.
+        var blocked = Path.Combine(work, "taken");
+        File.WriteAllText(blocked, "");
+        var (code, log) = RunGame(display.Name, work, "--test-scene", "--mute", "--screenshot", Path.Combine(blocked, "shot.png"), "--frames", "5");
+        Assert.True(code == 1, $"the game exited with {code}:\n{log}");
+        Assert.Contains($"The screenshot could not be written to {Path.Combine(blocked, "shot.png")}", log);
+    });
+
+    /// <summary>Runs <paramref name="test"/> with a display and a work folder of its own, which goes afterwards.</summary>
+    private void InWorkFolder(string name, Action<XDisplay, string> test)
+    {
+        using var display = OpenDisplay();
+        var work = Directory.CreateTempSubdirectory($"tiny-garage-{name}-").FullName;
+        try { test(display, work); }
+        finally
+        {
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+    }
+
     [Fact]
     public void A_bad_command_line_is_one_line_on_stderr_and_exit_code_2()
     {
@@ -165,7 +242,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         using var display = OpenDisplay();
         var xdotool = WindowFactAttribute.FindProgram("xdotool") ?? throw new InvalidOperationException("xdotool is not installed (apt-get install xdotool)");
         var manager = display.StartWindowManager(out var why);
-        if (manager is null && display.IsPrivate)
+        if (manager is null && display.Own)
         {
             output.WriteLine($"Full screen cannot be tried: {why}");
             Assert.False(WindowFactAttribute.RunsInCi, $"Full screen cannot be tried: {why}");
@@ -398,6 +475,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         if (display is not null) info.Environment["DISPLAY"] = display;
         info.Environment["XDG_CACHE_HOME"] = Path.Combine(work, "cache");
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(work, "config");
+        // Photos go to the work folder, never to the user's pictures.
+        Directory.CreateDirectory(Path.Combine(work, "config"));
+        File.WriteAllText(Path.Combine(work, "config", "user-dirs.dirs"), $"XDG_PICTURES_DIR=\"{Path.Combine(work, "pictures")}\"\n");
         return info;
     }
 
@@ -414,14 +494,14 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
 
         public string Name { get; }
 
-        /// <summary>The test's own Xvfb, with no window manager unless one is started.</summary>
-        public bool IsPrivate => server is not null;
+        /// <summary>The test's own Xvfb, whose screen is 1280x800.</summary>
+        public bool Own => server is not null;
 
         /// <summary>Starts openbox on a private display (a desktop session has its own manager); null, with why, where it cannot.</summary>
         public Process? StartWindowManager(out string why)
         {
             why = "";
-            if (!IsPrivate) return null;
+            if (!Own) return null;
             if (WindowFactAttribute.FindProgram("openbox") is not { } openbox)
             {
                 why = "no window manager is installed (apt-get install openbox)";

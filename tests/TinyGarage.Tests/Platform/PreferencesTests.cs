@@ -58,6 +58,33 @@ public sealed class PreferencesTests : IDisposable
         Assert.Single(log);
     }
 
+    [Fact]
+    public void The_line_for_a_damaged_file_says_where_it_was_set_aside()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, "{");
+        _ = new Preferences(PrefsPath, log.Add);
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!));
+        Assert.EndsWith($"; it was set aside as {aside} and the defaults are used.", Assert.Single(log));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_is_ignored_and_one_line_says_so()
+    {
+        // The kernel's files stand where nobody may move them, whoever runs the test.
+        const string unmovable = "/proc/self/status";
+        if (!File.Exists(unmovable)) return;
+
+        var prefs = new Preferences(unmovable, log.Add);
+        Assert.Equal(0, prefs.GetInt("Privacy"));
+        var line = Assert.Single(log);
+        Assert.StartsWith($"Preferences file {unmovable} was damaged (", line);
+        Assert.Contains("and could not be set aside (", line);
+        Assert.EndsWith("); it is ignored and the defaults are used.", line);
+        Assert.DoesNotContain("set aside as", line);
+        Assert.True(File.Exists(unmovable));
+    }
+
     [Theory]
     [InlineData("/xdg/config", "/xdg/config/tiny-garage/preferences.json")]
     [InlineData("", "~/.config/tiny-garage/preferences.json")]

@@ -30,6 +30,7 @@ public sealed class DentRepairObj : StationController<DentRepairObj>
     public const string Hammer = DentRepairDrag.Hammer;
     public static readonly string PHammer = Names.Marker(Hammer);
     public const string Dents = "Dents";
+    public const string WeldSpot = "WeldSpot";
 
     /// <summary>The panel waits under the middle of the car and rises to stand between its wheels.</summary>
     public static readonly ToolBoard Panel = new()
@@ -76,6 +77,15 @@ public sealed class DentRepairObj : StationController<DentRepairObj>
         h = 0;
         val = 1.0f;
         count = 0;
+    }
+
+    /// <summary>The welder works with its nozzle on the weld spot; the hammer goes onto its marker.</summary>
+    public override Vector2 WorkPlace(SceneObject tool)
+    {
+        if (tool.Name != Welder || Find(WeldSpot) is not { } spot) return base.WorkPlace(tool);
+        var nozzle = tool.GetAll<BoxCollider>().FirstOrDefault(c => c.IsTrigger);
+        var reach = nozzle is null ? Vector2.Zero : (nozzle.WorldBox.Centre - tool.Transform.Position).Flat();
+        return spot.Transform.Position.Flat() - reach;
     }
 
     public IEnumerator WelderClick() => HandOut(WelderBtn);

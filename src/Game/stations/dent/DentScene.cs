@@ -26,6 +26,13 @@ public static class DentScene
     /// </summary>
     private static readonly Vector2 HammerFace = new(0.167f, 0.48f);
 
+    /// <summary>
+    /// The hammer works a dent from its right rim, as panel beaters tap a dent out from its
+    /// edge: the head rests beside the dent, not on it, so the child sees the dent fade.
+    /// Hammer and marker stand on the dent's middle and are drawn this far to its right.
+    /// </summary>
+    private static readonly Vector2 StrikeOffset = new(0.45f, 0f);
+
     private static readonly Vector2 WeldSpotSize = new(0.7f, 0.71f);
     private static readonly Vector2 DentSize = new(0.87f, 0.58f);
 
@@ -42,7 +49,7 @@ public static class DentScene
     private static void DressCar(SceneObject car, CarModel model, int k)
     {
         var e = car.Engine;
-        var spot = StationStage.SpriteObject(e, "WeldSpot", "fx/weldspot", WeldSpotSize, Layers.Damage, car, model.WeldSpot);
+        var spot = StationStage.SpriteObject(e, DentRepairObj.WeldSpot, "fx/weldspot", WeldSpotSize, Layers.Damage, car, model.WeldSpot);
         spot.Tag = welderCol.WeldSpotTag;
         spot.Add(new BoxCollider { Size = new Vector3(WeldSpotSize * 0.8f, 0.2f) });
 
@@ -81,12 +88,13 @@ public static class DentScene
         marker.Add(new SceneButton { targetObject = controller, TouchUp = nameof(DentRepairObj.PHammerClick), buttonPressedSound = "click" }).Enabled = false;
     }
 
-    /// <summary>A hammer picture standing on its striking face, with a collider over the whole picture.</summary>
+    /// <summary>A hammer picture whose striking face rests at the rim of the dent it stands on, with a collider over the whole picture.</summary>
     private static SceneObject HammerPicture(Engine e, string name, string asset, Vector2 at, int order)
     {
         var o = StationStage.SpriteObject(e, name, asset, HammerSize, order, null, at);
-        o.Get<Sprite>()!.Pivot = HammerFace;
-        var centre = (new Vector2(0.5f, 0.5f) - HammerFace) * HammerSize;
+        var pivot = HammerFace - StrikeOffset / HammerSize;
+        o.Get<Sprite>()!.Pivot = pivot;
+        var centre = (new Vector2(0.5f, 0.5f) - pivot) * HammerSize;
         o.Add(new BoxCollider { Center = new Vector3(centre, 0), Size = new Vector3(HammerSize, 0.2f) });
         return o;
     }

@@ -26,5 +26,5 @@ public sealed record CarModel(
     Vector2 Mirror,            // side mirror
     Vector2 WeldSpot,          // a rusty spot on the body for the welder
     Vector2 Dent0,             // the first dent, on the body side
-    IReadOnlyList<CarRect> Body // the painted body as a few rectangles, for foam, dirt and drops
+    IReadOnlyList<CarRect> Body // the painted body, wheels left out, as bands of rectangles measured from the art, for foam, dirt and drops
 );

@@ -15,6 +15,9 @@ public static class Layers
     public const int Drops = 8;
     public const int Foam = 9;
     public const int Damage = 10;
+
+    /// <summary>The gleam that sweeps over a clean car.</summary>
+    public const int Shine = 11;
     public const int Marker = 12;
     public const int Tools = 20;
     public const int Panel = 30;
@@ -22,5 +25,8 @@ public static class Layers
     public const int Board = 32;
     public const int Hint = 36;
     public const int NextButton = 40;
+
+    /// <summary>The hand that shows the next step after a pause, over the Next button, under a held tool.</summary>
+    public const int IdleHint = 45;
     public const int Particles = 60;
 }

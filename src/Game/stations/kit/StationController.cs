@@ -13,7 +13,7 @@ namespace TinyGarage.Game.Stations.Kit;
 /// Each controller class keeps its own static <see cref="next"/>, since the flag is declared
 /// per closed generic type. A station class holds only its own values and steps.
 /// </summary>
-public abstract class StationController<TSelf> : Script, IDeclaresNames where TSelf : StationController<TSelf>, new()
+public abstract class StationController<TSelf> : Script, IDeclaresNames, IStation where TSelf : StationController<TSelf>, new()
 {
     /// <summary>The station's work is complete; raised by a station script, cleared by the per-frame update.</summary>
     public static bool next;
@@ -57,6 +57,20 @@ public abstract class StationController<TSelf> : Script, IDeclaresNames where TS
 
     /// <summary>The object the board opens; a station whose panel waits hidden in the scene holds it in a field.</summary>
     protected virtual SceneObject ToolPanelObject(ToolBoard tools) => Need(tools.Panel);
+
+    SceneObject? IStation.BoardObject => HasBoard ? Board : null;
+
+    /// <summary>
+    /// Where <paramref name="tool"/>'s own position goes when it works, for the hint that shows
+    /// the child: onto its marker where it has one, else over the middle of the car's body.
+    /// </summary>
+    public virtual Vector2 WorkPlace(SceneObject tool)
+    {
+        if (Find(Names.Marker(tool.Name)) is { } marker) return marker.Transform.Position.Flat();
+        var car = Need(Names.Cars).GetChild(GameManager.Instance.carNmbr);
+        var body = CarCatalog.All[GameManager.Instance.carNmbr].Body.MaxBy(r => r.Width * r.Height);
+        return car.Transform.Position.Flat() + body.Centre;
+    }
 
     /// <summary>Objects and cues the station's own steps look up, beyond the template's.</summary>
     protected virtual IEnumerable<string> StationNames => [];

@@ -20,7 +20,14 @@ public static class StationStage
     public static readonly Vector2 ArrivedCarOrigin = new(-0.06f + CarOffset.X, CarOffset.Y);
 
     public static readonly Vector2 BoardAt = new(4.85f, 2.3f);
-    public static readonly Vector2 HintAt = new(3.85f, 1.45f);
+
+    /// <summary>The board hint's fingertip, on the toolbox's front, the hand reaching up to it from the lower left.</summary>
+    public static readonly Vector2 HintAt = new(4.45f, 1.8f);
+    public static readonly Vector2 HintPointing = new(0.5f, 1f);
+
+    /// <summary>The hint hand's picture: its finger points up, the fingertip at the top middle.</summary>
+    public static readonly Vector2 HandSize = new(0.85f, 1.15f);
+    public static readonly Vector2 HandTip = new(0.5f, 0.99f);
     public static readonly Vector2 NextButtonStart = new(9.0f, -1.05f);
 
     /// <summary>Low enough that nothing waiting there shows: tool buttons, panels and tools wait at this height.</summary>
@@ -140,35 +147,38 @@ public static class StationStage
         return cars;
     }
 
-    /// <summary>"FinalParticles": three different celebration bursts.</summary>
+    /// <summary>"FinalParticles": three different celebration bursts, each filling the middle of the screen.</summary>
     public static SceneObject Celebrations(Engine e)
     {
         var group = e.Create(Names.FinalParticles);
         group.Transform.LocalPosition = new Vector3(-0.6f, 0.4f, -1f);
         var festive = Palettes.Festive;
 
-        var confetti = Burst(e, group, "Confetti", "fx/confetti", festive, burst: 70, speed: (4f, 8f), direction: 90, spread: 110);
+        var confetti = Burst(e, group, "Confetti", "fx/confetti", festive, burst: 130, speed: (4.5f, 9.5f), direction: 90, spread: 120);
         confetti.Gravity = new Vector2(0, -7f);
         confetti.SpinMax = 540;
+        confetti.Area = new Vector2(3f, 0.5f);
         confetti.Transform.LocalPosition = new Vector3(0, -1.2f, 0);
 
-        var stars = Burst(e, group, "Stars", "fx/star", festive, burst: 36, speed: (2.5f, 6f), direction: 90, spread: 360);
+        var stars = Burst(e, group, "Stars", "fx/star", festive, burst: 70, speed: (3f, 7.5f), direction: 90, spread: 360);
         stars.EndSize = 0.3f;
         stars.SpinMax = 200;
+        stars.SizeMin = 0.22f;
+        stars.SizeMax = 0.45f;
 
-        var bubbles = Burst(e, group, "Bubbles", "fx/bubble", [Colour.White], burst: 40, speed: (1f, 3f), direction: 90, spread: 160);
+        var bubbles = Burst(e, group, "Bubbles", "fx/bubble", [Colour.White], burst: 70, speed: (1f, 3.5f), direction: 90, spread: 160);
         bubbles.Gravity = new Vector2(0, 1.2f);
-        bubbles.Area = new Vector2(6f, 1.5f);
-        bubbles.SizeMin = 0.2f;
-        bubbles.SizeMax = 0.5f;
-        bubbles.LifeMin = 1.2f;
-        bubbles.LifeMax = 2.2f;
+        bubbles.Area = new Vector2(7f, 2f);
+        bubbles.SizeMin = 0.25f;
+        bubbles.SizeMax = 0.6f;
+        bubbles.LifeMin = 1.4f;
+        bubbles.LifeMax = 2.6f;
         return group;
     }
 
     private static ParticleEffect Burst(Engine e, SceneObject parent, string name, string asset, IEnumerable<Colour> colours,
         int burst, (float Min, float Max) speed, float direction, float spread) =>
-        Emitter.Add(e.Create(name, parent), asset, colours, Layers.Particles, speed, life: (0.9f, 1.6f), size: (0.15f, 0.3f),
+        Emitter.Add(e.Create(name, parent), asset, colours, Layers.Particles, speed, life: (1.1f, 2f), size: (0.18f, 0.36f),
             direction, spread, burst: burst);
 
     public static SceneObject Cue(Engine e, string name, string clip, bool loop = false, bool playOnStart = false, SceneObject? parent = null, float volume = 1f)
@@ -196,10 +206,18 @@ public static class StationStage
     public static SceneObject Indicators(Engine e)
     {
         var indicators = e.Create(Names.Indicators);
-        var hand = SpriteObject(e, "BoardHint", "ui/hand", new Vector2(0.9f, 1.1f), Layers.Hint, indicators, HintAt);
-        hand.Add(new HandMove());
-        hand.SetActive(false);
+        HintHand(e, "BoardHint", indicators, HintAt, HintPointing).SetActive(false);
         return indicators;
+    }
+
+    /// <summary>A hint hand with its fingertip on <paramref name="tip"/>, pointing along <paramref name="pointing"/> and tapping.</summary>
+    public static SceneObject HintHand(Engine e, string name, SceneObject? parent, Vector2 tip, Vector2 pointing)
+    {
+        var hand = SpriteObject(e, name, "ui/hand", HandSize, Layers.Hint, parent, tip);
+        hand.Get<Sprite>()!.Pivot = HandTip;
+        hand.Transform.LocalEulerAngles = new Vector3(0, 0, PointingHand.TurnFor(pointing));
+        hand.Add(new PointingHand());
+        return hand;
     }
 
     /// <summary>"NextBtn": waits off screen and slides in when the station is done.</summary>

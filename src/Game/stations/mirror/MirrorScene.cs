@@ -27,8 +27,9 @@ public static class MirrorScene
     /// <summary>A soft glow behind the waiting mirror, so it stands out from the shelf behind it.</summary>
     private static readonly Vector2 GlowSize = new(1.4f, 1.4f);
 
-    /// <summary>The hint hand stands above and right of the mirror, its fingertip just off the glass.</summary>
-    private static readonly Vector2 HintOffset = new(0.49f, 0.63f);
+    /// <summary>The hint hand reaches down to the mirror from above and right, its fingertip on the glass's edge.</summary>
+    private static readonly Vector2 HintOffset = new(0.24f, 0.24f);
+    private static readonly Vector2 HintPointing = new(-1f, -1f);
 
     public static void Build(Engine e)
     {
@@ -51,8 +52,7 @@ public static class MirrorScene
         marker.Get<Sprite>()!.Colour = Colour.Clear;
 
         var indicators = e.Create(Names.Indicators, car);
-        var hand = StationStage.SpriteObject(e, "MirrorHint", "ui/hand", new Vector2(0.9f, 1.1f), Layers.Hint, indicators, model.Mirror + HintOffset);
-        hand.Add(new HandMove());
+        StationStage.HintHand(e, "MirrorHint", indicators, model.Mirror + HintOffset, HintPointing);
     }
 
     /// <summary>"Drager": child k is car k's new mirror, all hidden; only the chosen car's is drawn, in its glow, the others are empty places.</summary>

@@ -49,7 +49,7 @@ public sealed class SaloonObj : StationController<SaloonObj>
     public override ToolBoard Tools => Panel;
     protected override float NextButtonDelay => 0.5f;
 
-    protected override IEnumerable<string> StationNames => [Drops, Soap, Dirt, Cues.RubSound];
+    protected override IEnumerable<string> StationNames => [Drops, Soap, Dirt, Cues.RubSound, ShineSweep.ObjectName];
 
     /// <summary>The soap target of <paramref name="car"/>; a car outside the table has none that can be reached.</summary>
     public static int SoapTarget(int car) => car >= 0 && car < SoapTargets.Count ? SoapTargets[car] : -1;
@@ -61,6 +61,17 @@ public sealed class SaloonObj : StationController<SaloonObj>
     }
 
     protected override DragTool CreateDragScript() => new SaloonDrag();
+
+    /// <summary>The clean car gleams as the Next button comes.</summary>
+    protected override void OnNextRaised() => Need(ShineSweep.ObjectName).Get<ShineSweep>()!.Play();
+
+    /// <summary>The sponge goes to the bare patch nearest it; the shower and the cleaner over the car.</summary>
+    public override Vector2 WorkPlace(SceneObject tool)
+    {
+        if (tool.Name == Sponge && SoapShimmer.Unfoamed(Engine, tool.Transform.Position.Flat()).FirstOrDefault() is { } bare)
+            return bare.Transform.Position.Flat();
+        return base.WorkPlace(tool);
+    }
 
     public IEnumerator WaterBtnClick() => HandOut(WaterBtn);
 

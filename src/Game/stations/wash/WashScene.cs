@@ -5,7 +5,8 @@ namespace TinyGarage.Game.Stations.Wash;
 /// <summary>
 /// "3Washing": the wash bay. The car drives in muddy; under the floor wait the tool panel
 /// (between the car's wheels once it is up) and the three tools (below their working place
-/// at the car's front). Two rollers swing from the ceiling rail.
+/// at the car's front). Two rollers swing from the ceiling rail. The clean car gets a gleam;
+/// bare spots shimmer while the child soaps.
 /// </summary>
 public static class WashScene
 {
@@ -41,6 +42,7 @@ public static class WashScene
         StationStage.Cue(e, Cues.SpraySound, "spray", loop: true, volume: 0.7f);
         StationStage.Cue(e, Cues.RubSound, "rub", loop: true, volume: 0.8f);
         HoseReel.Build(e);
+        SoapShimmer.Place(e);
     }
 
     /// <summary>Each car comes in with mud, and with its drops and foam patches waiting invisible over the body.</summary>
@@ -50,6 +52,7 @@ public static class WashScene
         Dirt(e, car, model, random);
         Drops(e, car, model, random);
         Soap(e, car, model, SaloonObj.SoapTarget(k), random);
+        ShineSweep.Build(e, car, model);
     }
 
     /// <summary>"Dirt": mud splashes and dust, visible from the start.</summary>
@@ -61,7 +64,7 @@ public static class WashScene
         {
             var kind = random.Next(3);
             var size = kind == 1 ? new Vector2(1.1f, 0.56f) : new Vector2(0.7f, 0.62f);
-            var at = spots[i] + Jitter(random, spacing * 0.3f);
+            var at = OnBody(model, spots[i], Jitter(random, spacing * 0.3f));
             var spot = StationStage.SpriteObject(e, $"Mud{i}", $"fx/dirt{kind}", size * Vary(random, 0.25f), Layers.Dirt, dirt, at);
             spot.Transform.LocalEulerAngles = new Vector3(0, 0, random.Next(-25, 26));
         }
@@ -74,7 +77,7 @@ public static class WashScene
         var (points, spacing) = Spread(model.Body, DropCount);
         for (var i = 0; i < points.Count; i++)
         {
-            var at = points[i] + Jitter(random, spacing * 0.35f);
+            var at = OnBody(model, points[i], Jitter(random, spacing * 0.35f));
             var drop = StationStage.SpriteObject(e, $"Drop{i}", "fx/drop", new Vector2(0.17f, 0.22f) * Vary(random, 0.3f), Layers.Drops, drops, at);
             drop.Get<Sprite>()!.Colour = Colour.Clear;
         }
@@ -89,18 +92,19 @@ public static class WashScene
     {
         var soap = e.Create(SaloonObj.Soap, car);
         var (points, spacing) = Spread(model.Body, count);
-        var foamSize = new Vector2(2.2f, 1.75f) * spacing;
+        var foamSize = new Vector2(2.8f, 2.3f) * spacing;
         for (var i = 0; i < points.Count; i++)
         {
             // Each foam picture sits a little off its patch and in its own depth, so a soaped
             // body looks bubbly rather than tiled; the patch itself stays on its grid point.
+            // The pictures are big enough that, all foamed, no paint shows between them.
             var patch = StationStage.SpriteObject(e, $"Foam{i}", "fx/foam", foamSize * Vary(random, 0.25f), Layers.Foam, soap, points[i],
                 z: (random.NextSingle() - 0.5f) * 0.1f);
             patch.Tag = "soap";
             patch.Transform.LocalEulerAngles = new Vector3(0, 0, random.Next(-30, 31));
             var foam = patch.Get<Sprite>()!;
             foam.Colour = Colour.Clear;
-            foam.Pivot = new Vector2(0.5f, 0.5f) + Jitter(random, 0.2f);
+            foam.Pivot = new Vector2(0.5f, 0.5f) + Jitter(random, 0.06f);
             patch.Add(new BoxCollider { Size = new Vector3(PatchReach * spacing, PatchReach * spacing, 0.2f) });
         }
     }
@@ -179,10 +183,23 @@ public static class WashScene
         for (var row = 0; row < rows; row++)
         {
             var inRow = n * (row + 1) / rows - n * row / rows;
-            var y = r.Y + r.Height * (row + 0.5f) / rows;
-            for (var k = 0; k < inRow; k++) yield return new Vector2(r.X + r.Width * (k + 0.5f) / inRow, y);
+            var y = r.Y + r.Height * Along(row, rows);
+            for (var k = 0; k < inRow; k++) yield return new Vector2(r.X + r.Width * Along(k, inRow), y);
         }
     }
+
+    /// <summary>
+    /// Where point <paramref name="i"/> of <paramref name="n"/> stands across a rectangle, 0 to 1:
+    /// evenly spaced, the outer ones a quarter of a step in from the edges, so the foam of the
+    /// outermost patches reaches the body's outline.
+    /// </summary>
+    private static float Along(int i, int n) => (i + EdgeMargin) / (n - 1 + 2 * EdgeMargin);
+
+    private const float EdgeMargin = 0.25f;
+
+    /// <summary>A point moved by <paramref name="jitter"/> if that keeps it on the body; mud and drops never land on the floor.</summary>
+    private static Vector2 OnBody(CarModel model, Vector2 point, Vector2 jitter) =>
+        model.Body.Any(r => r.Contains(point + jitter)) ? point + jitter : point;
 
     private static Vector2 Jitter(Random random, float reach) =>
         new((random.NextSingle() * 2f - 1f) * reach, (random.NextSingle() * 2f - 1f) * reach);

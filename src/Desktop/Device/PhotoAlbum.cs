@@ -1,0 +1,89 @@
+using System.Globalization;
+using SkiaSharp;
+using TinyGarage.Platform;
+
+namespace TinyGarage.Desktop;
+
+/// <summary>
+/// Keeps the game's photos as PNG files in one folder, named after the moment they were taken
+/// ("Tiny Garage 2026-05-04 15.42.07.png", then "... (2).png" within the same second). Each
+/// file is written whole to a hidden temporary file and then given its name, which never
+/// replaces a file already there, so a photo is either complete or absent and no earlier photo
+/// is ever lost. A full disk or a folder that cannot be written gives one log line and the
+/// failure answer; nothing is thrown.
+/// </summary>
+internal sealed class PhotoAlbum(string folder, Action<string> log, Func<DateTime>? clock = null)
+{
+    // Far more than a child takes in one second; past it something else is wrong with the folder.
+    private const int MaxNamesPerSecond = 1000;
+    private readonly Func<DateTime> clock = clock ?? (() => DateTime.Now);
+
+    public string Folder => folder;
+
+    /// <summary>Encodes and writes the picture on a worker thread, then answers the request from there.</summary>
+    public Task KeepInBackground(PhotoRequest request, Pixels picture) => Task.Run(() => Keep(request, picture));
+
+    /// <summary>Writes the picture and answers the request; the answer says where it went or why it did not.</summary>
+    public void Keep(PhotoRequest request, Pixels picture)
+    {
+        try
+        {
+            var path = Save(Png(picture));
+            log($"Photo saved: {path}");
+            request.Taken(path);
+        }
+        catch (Exception e)
+        {
+            // A worker thread has nobody above it to catch for it; whatever went wrong, the game hears "no photo".
+            log($"No photo taken: it could not be written to {folder}: {e.Message}");
+            request.Failed(e.Message);
+        }
+    }
+
+    /// <returns>Where the file went.</returns>
+    internal string Save(byte[] png)
+    {
+        Directory.CreateDirectory(folder);
+        var stamp = clock().ToString("yyyy-MM-dd HH.mm.ss", CultureInfo.InvariantCulture);
+        var temp = Path.Combine(folder, $".{PicturesFolder.GameFolder} {Guid.NewGuid():N}.png.part");
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                file.Write(png);
+                file.Flush(flushToDisk: true);
+            }
+            for (var n = 1; n <= MaxNamesPerSecond; n++)
+            {
+                var path = Path.Combine(folder, n == 1 ? $"{PicturesFolder.GameFolder} {stamp}.png" : $"{PicturesFolder.GameFolder} {stamp} ({n}).png");
+                if (File.Exists(path)) continue;
+                try
+                {
+                    File.Move(temp, path, overwrite: false);
+                    return path;
+                }
+                catch (IOException) when (File.Exists(path))
+                {
+                    // Another photo took the name between the look and the move.
+                }
+            }
+            throw new IOException($"every name for a photo taken at {stamp} is in use");
+        }
+        finally
+        {
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>The picture as a PNG file's bytes, its colours taken back from premultiplied alpha.</summary>
+    internal static byte[] Png(Pixels picture)
+    {
+        var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var image = SKImage.FromPixelCopy(info, picture.Rgba, picture.Width * 4)
+            ?? throw new InvalidOperationException($"a picture of {picture.Width}x{picture.Height} pixels could not be encoded");
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100)
+            ?? throw new InvalidOperationException("the PNG encoder gave nothing");
+        return data.ToArray();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using TinyGarage.Platform;
+
+namespace TinyGarage.Game.Stations.Wash;
+
+/// <summary>
+/// Helps the child find the last bare spots while soaping: when the foam has not grown for
+/// <see cref="Pause"/> seconds, the unfoamed patches nearest the sponge shimmer with a faint
+/// breath of foam, until the sponge foams something again. The shimmer is drawn by pictures
+/// of its own over the patches; the patches themselves, whose opacity is their progress, are
+/// left alone.
+/// </summary>
+public sealed class SoapShimmer : Script
+{
+    public const string ObjectName = "SoapShimmer";
+
+    /// <summary>Seconds without new foam before the shimmer shows.</summary>
+    public const float Pause = 2.5f;
+
+    /// <summary>How many patches shimmer at once.</summary>
+    public const int Count = 6;
+
+    private const float ShimmerSeconds = 1.1f;
+    private const float ShimmerAlpha = 0.5f;
+    private const float PickEvery = 1f;
+
+    private readonly List<(SceneObject Glint, SceneObject? Patch)> glints = [];
+    private float foam;
+    private float still;
+    private float pick;
+    private float clock;
+
+    /// <summary>The patches shimmering now; empty while the foam grows or the soaping is not on.</summary>
+    public IEnumerable<SceneObject> Shimmering => glints.Where(g => g.Patch is not null && Visible(g.Glint)).Select(g => g.Patch!);
+
+    public static SoapShimmer Place(Engine e)
+    {
+        var root = e.Create(ObjectName);
+        for (var i = 0; i < Count; i++)
+            e.Create($"Glint{i}", root).Add(new Sprite { AssetId = "fx/foam", SortingOrder = Layers.Foam, Colour = Colour.Clear });
+        return root.Add(new SoapShimmer());
+    }
+
+    /// <summary>The patches not yet fully foamed, nearest <paramref name="to"/> first.</summary>
+    public static IEnumerable<SceneObject> Unfoamed(Engine engine, Vector2 to) =>
+        engine.Need(SaloonObj.Soap).Children
+            .Where(p => p.Get<BoxCollider>() is { Enabled: true } && p.Get<Sprite>()!.Colour.A < 1f)
+            .OrderBy(p => Vector2.DistanceSquared(p.Transform.Position.Flat(), to));
+
+    protected override void Start()
+    {
+        foreach (var child in Owner.Children) glints.Add((child, null));
+    }
+
+    protected override void Update()
+    {
+        var sponge = Find(SaloonObj.Sponge);
+        if (sponge?.Get<SaloonDrag>() is null)
+        {
+            // Not soaping (yet, or any more).
+            Hide();
+            still = 0f;
+            foam = -1f;
+            return;
+        }
+        var now = Need(SaloonObj.Soap).Children.Sum(p => p.Get<Sprite>()!.Colour.A);
+        if (now > foam + 1e-4f || foam < 0f)
+        {
+            foam = now;
+            still = 0f;
+            Hide();
+            return;
+        }
+        still += Time.DeltaTime;
+        if (still < Pause) return;
+
+        pick -= Time.DeltaTime;
+        if (pick <= 0f)
+        {
+            pick = PickEvery;
+            var patches = Unfoamed(Engine, sponge.Transform.Position.Flat()).Take(Count).ToList();
+            for (var i = 0; i < glints.Count; i++) glints[i] = (glints[i].Glint, i < patches.Count ? patches[i] : null);
+        }
+        clock += Time.DeltaTime;
+        for (var i = 0; i < glints.Count; i++) Shimmer(glints[i].Glint, glints[i].Patch, clock + i * ShimmerSeconds / Count);
+    }
+
+    private static void Shimmer(SceneObject glint, SceneObject? patch, float t)
+    {
+        var sprite = glint.Get<Sprite>()!;
+        if (patch is null)
+        {
+            sprite.Colour = Colour.Clear;
+            return;
+        }
+        var foam = patch.Get<Sprite>()!;
+        var breath = 0.5f - 0.5f * MathF.Cos(MathF.Tau * t / ShimmerSeconds);
+        sprite.Size = foam.Size;
+        sprite.Pivot = foam.Pivot;
+        glint.Transform.Position = patch.Transform.Position + new Vector3(0f, 0f, -0.06f);
+        glint.Transform.LocalEulerAngles = patch.Transform.EulerAngles;
+        glint.Transform.LocalScale = new Vector3(0.85f + 0.2f * breath, 0.85f + 0.2f * breath, 1f);
+        sprite.Colour = Colour.WhiteAlpha(ShimmerAlpha * breath);
+    }
+
+    private void Hide()
+    {
+        clock = 0f;
+        pick = 0f;
+        foreach (var (glint, _) in glints) glint.Get<Sprite>()!.Colour = Colour.Clear;
+    }
+
+    private static bool Visible(SceneObject glint) => glint.Get<Sprite>()!.Colour.A > 0f;
+
+}

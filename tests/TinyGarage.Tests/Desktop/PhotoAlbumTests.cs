@@ -1,0 +1,69 @@
+using SkiaSharp;
+using TinyGarage.Desktop;
+
+namespace TinyGarage.Tests.Desktop;
+
+public sealed class PhotoAlbumTests : IDisposable
+{
+    private static readonly DateTime Moment = new(2026, 5, 4, 15, 42, 7);
+    private readonly string root = Directory.CreateTempSubdirectory("tg-photos-").FullName;
+    private readonly List<string> log = [];
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    private PhotoAlbum Album(string folder) => new(folder, log.Add, () => Moment);
+
+    /// <summary>Two pixels wide, one high: opaque red, then green at half alpha (premultiplied).</summary>
+    private static Pixels Picture(byte red) => new(2, 1, [red, 0, 0, 255, 0, 128, 0, 128]);
+
+    private static (byte R, byte G, byte B, byte A)[] Decoded(string path)
+    {
+        using var bitmap = SKBitmap.Decode(path);
+        return [.. Enumerable.Range(0, bitmap.Width).Select(x => bitmap.GetPixel(x, 0)).Select(c => (c.Red, c.Green, c.Blue, c.Alpha))];
+    }
+
+    [Fact]
+    public async Task Photos_are_written_as_whole_PNG_files_and_a_second_never_overwrites_the_first()
+    {
+        var folder = Path.Combine(root, "Pictures", "Tiny Garage");
+        var album = Album(folder);
+        var first = new PhotoRequest([]);
+        var second = new PhotoRequest([]);
+
+        await album.KeepInBackground(first, Picture(255));
+        await album.KeepInBackground(second, Picture(200));
+
+        Assert.Equal((PhotoOutcome.Taken, PhotoOutcome.Taken), (first.Outcome, second.Outcome));
+        Assert.Equal(Path.Combine(folder, "Tiny Garage 2026-05-04 15.42.07.png"), first.SavedAs);
+        Assert.Equal(Path.Combine(folder, "Tiny Garage 2026-05-04 15.42.07 (2).png"), second.SavedAs);
+        Assert.Equal([(255, 0, 0, 255), (0, 255, 0, 128)], Decoded(first.SavedAs!));
+        Assert.Equal([(200, 0, 0, 255), (0, 255, 0, 128)], Decoded(second.SavedAs!));
+        Assert.Equal(new HashSet<string> { first.SavedAs!, second.SavedAs! }, Directory.GetFiles(folder).ToHashSet());
+        Assert.Equal([$"Photo saved: {first.SavedAs}", $"Photo saved: {second.SavedAs}"], log);
+    }
+
+    [Fact]
+    public async Task A_folder_that_cannot_be_written_gives_one_log_line_and_no_photo_while_the_show_runs_on()
+    {
+        // Running as root ignores permissions; a file where the folder should be stops anyone.
+        var blocker = Path.Combine(root, "Pictures");
+        File.WriteAllText(blocker, "not a folder");
+        var game = new GameFixture(car: 2).Load("14Final");
+        Assert.True(game.Host.RunUntil(() => game.Find("Brushing") is null, 60f), "the panel never came in");
+        game.Host.Tap("PhotoBtn");
+        Assert.True(game.Host.RunUntil(() => game.Host.Device.Photos.Count == 1, 1f));
+        var request = game.Host.Device.Photos[0];
+
+        await Album(Path.Combine(blocker, "Tiny Garage")).KeepInBackground(request, Picture(255));
+
+        Assert.Equal(PhotoOutcome.Failed, request.Outcome);
+        Assert.StartsWith("No photo taken: it could not be written to ", Assert.Single(log));
+        Assert.Equal("not a folder", File.ReadAllText(blocker));
+        var photo = game.Get(FinalPhoto.ObjectName).Get<FinalPhoto>()!;
+        Assert.True(game.Host.RunUntil(() => photo.Shown == PhotoOutcome.Failed, 2f), "the frame never showed that there is no photo");
+        Assert.True(game.Host.RunUntil(() => game.Find(FinalPhoto.ObjectName) is null, FinalPhoto.Stay + 1f));
+        game.Host.Tap("HomeBtn");
+        game.Host.RunFor(0.5f);
+        Assert.NotEqual("14Final", game.Engine.Scenes.CurrentName);
+    }
+}
