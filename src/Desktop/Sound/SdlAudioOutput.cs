@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SDL;
 using static SDL.SDL3;
+using SoundFormat = SDL.SDL_AudioSpec;
 
 namespace TinyGarage.Desktop;
 
@@ -38,8 +39,8 @@ internal sealed unsafe class SdlAudioOutput : IDisposable
     {
         var output = new SdlAudioOutput(mixer);
         output.self = GCHandle.Alloc(output);
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 1, freq = Mixer.SampleRate };
-        output.stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, &Fill, GCHandle.ToIntPtr(output.self));
+        var format = new SoundFormat { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 1, freq = Mixer.SampleRate };
+        output.stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Fill, GCHandle.ToIntPtr(output.self));
         if (output.stream == null || !SDL_ResumeAudioStreamDevice(output.stream))
         {
             log($"No sound device could be opened ({SDL_GetError()}): the game runs muted.");
