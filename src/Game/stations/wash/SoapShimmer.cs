@@ -63,7 +63,7 @@ public sealed class SoapShimmer : Script
             foam = -1f;
             return;
         }
-        var now = Need(SaloonObj.Soap).Children.Sum(p => p.Get<Sprite>()!.Colour.A);
+        var now = FoamOn(Need(SaloonObj.Soap));
         if (now > foam + 1e-4f || foam < 0f)
         {
             foam = now;
@@ -83,6 +83,14 @@ public sealed class SoapShimmer : Script
         }
         clock += Time.DeltaTime;
         for (var i = 0; i < glints.Count; i++) Shimmer(glints[i].Glint, glints[i].Patch, clock + i * ShimmerSeconds / Count);
+    }
+
+    /// <summary>How much foam the car carries: the patches' opacities added up, read every frame without allocating.</summary>
+    private static float FoamOn(SceneObject soap)
+    {
+        var sum = 0f;
+        for (var i = 0; i < soap.ChildCount; i++) sum += soap.GetChild(i).Get<Sprite>()!.Colour.A;
+        return sum;
     }
 
     private static void Shimmer(SceneObject glint, SceneObject? patch, float t)
