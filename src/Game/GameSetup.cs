@@ -20,6 +20,7 @@ public static class GameSetup
             if (Scenes.SceneCatalog.Contains(e.Scenes.CurrentName)) SceneFade.Place(e, "ui/dim", Colour.White, FadeSeconds);
         });
         HouseAdSetup.Install(engine, BuildSettings.Current);
+        GrownUpChoices.Apply(engine);
         AdsPreview.Register(engine.Scenes);
     }
 

@@ -1,5 +1,6 @@
 // The game's feature folders use one another's names freely; one list here keeps files short.
 global using TinyGarage.Game.Ads;
+global using TinyGarage.Game.Corner;
 global using TinyGarage.Game.Customise;
 global using TinyGarage.Game.Effects;
 global using TinyGarage.Game.Final;

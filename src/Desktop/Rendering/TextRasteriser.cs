@@ -8,17 +8,20 @@ internal sealed class TextRasteriser : ITextMeasure, IDisposable
     // Room at each side of a line for round glyph ends, as a fraction of the line height.
     private const float Margin = 0.08f;
     private readonly SKTypeface typeface;
-    private readonly SKFont unitFont;
+    // Measured large and scaled down: at a size of one pixel the advances come out rounded, and
+    // a word drawn large then loses the end of its last glyph.
+    private const float MeasureSize = 100f;
+    private readonly SKFont measureFont;
     private readonly float lineHeightAtOne;
     private readonly float ascentAtOne;
 
     public TextRasteriser(string fontFile)
     {
         typeface = SKTypeface.FromFile(fontFile) ?? throw new SvgArtException(fontFile, "the font is missing or unreadable");
-        unitFont = new SKFont(typeface, 1f);
-        var m = unitFont.Metrics;
-        lineHeightAtOne = m.Descent - m.Ascent;
-        ascentAtOne = -m.Ascent;
+        measureFont = new SKFont(typeface, MeasureSize) { Subpixel = true, LinearMetrics = true };
+        var m = measureFont.Metrics;
+        lineHeightAtOne = (m.Descent - m.Ascent) / MeasureSize;
+        ascentAtOne = -m.Ascent / MeasureSize;
     }
 
     // Labels are measured every frame; their words rarely change.
@@ -28,7 +31,7 @@ internal sealed class TextRasteriser : ITextMeasure, IDisposable
     {
         if (widths.TryGetValue(text, out var known)) return known;
         var widest = 0f;
-        foreach (var line in text.Split('\n')) widest = MathF.Max(widest, unitFont.MeasureText(line));
+        foreach (var line in text.Split('\n')) widest = MathF.Max(widest, measureFont.MeasureText(line) / MeasureSize);
         if (widths.Count > 512) widths.Clear();
         return widths[text] = widest / lineHeightAtOne + 2f * Margin;
     }
@@ -60,7 +63,7 @@ internal sealed class TextRasteriser : ITextMeasure, IDisposable
 
     public void Dispose()
     {
-        unitFont.Dispose();
+        measureFont.Dispose();
         typeface.Dispose();
     }
 }

@@ -21,7 +21,7 @@ public static class BackgroundMusic
     public static SceneObject Place(Engine e)
     {
         var music = e.Create(ObjectName);
-        music.Add(new AudioSource { Clip = Clip, Loop = true, PlayOnStart = true, Volume = Volume });
+        music.Add(new AudioSource { Clip = Clip, Loop = true, PlayOnStart = true, Volume = Volume, Music = true });
         // Last, because a copy that is not needed destroys its object as the controller arrives.
         music.Add(new BgSoundController());
         return music;

@@ -23,7 +23,7 @@ public sealed class ExitDialog : Script, IDeclaresNames
     {
         if (!Input.BackHeld || !exitcheck) return;
         // The back key belongs to a grown-ups' question or a full-screen ad while one is up.
-        if (ParentGate.IsOpen(Engine) || Engine.Ads.IsShowingFullScreenAd) return;
+        if (ParentGate.IsOpen(Engine) || GrownUpsCorner.IsOpen(Engine) || Engine.Ads.IsShowingFullScreenAd) return;
         Slide(OpenAt);
         GameManager.Instance.b_ExitDialogEnable = true;
         mainmenu.SetMenuButtons(Engine, false);

@@ -30,6 +30,9 @@ public sealed class ParentGate : Script
     /// <summary>The link that the right answer opens.</summary>
     public string url = "";
 
+    /// <summary>What the right answer does instead of opening a link, such as opening the grown-ups' corner.</summary>
+    public Action? passed;
+
     public int first;
     public int second;
 
@@ -42,12 +45,17 @@ public sealed class ParentGate : Script
     public string Question => question.Text;
 
     /// <summary>Shows the gate in front of everything; a gate already open gives way to the new one.</summary>
-    public static ParentGate Open(Engine engine, string url)
+    public static ParentGate Open(Engine engine, string url) => Open(engine, new ParentGate { url = url });
+
+    /// <summary>Shows the gate in front of everything; the right answer runs <paramref name="onPassed"/>.</summary>
+    public static ParentGate Open(Engine engine, Action onPassed) => Open(engine, new ParentGate { passed = onPassed });
+
+    private static ParentGate Open(Engine engine, ParentGate gate)
     {
         engine.Find(ObjectName)?.Destroy();
         var root = engine.Create(ObjectName);
         root.Add(new ScreenPin { Depth = Depth });
-        var gate = root.Add(new ParentGate { url = url });
+        root.Add(gate);
         gate.Ask();
         gate.Build();
         return gate;
@@ -63,7 +71,7 @@ public sealed class ParentGate : Script
         ShowQuestion();
         var answer = Answer.ToString(CultureInfo.InvariantCulture);
         if (typed.Length < answer.Length) return;
-        if (typed == answer) OpenLink();
+        if (typed == answer) Pass();
         Close();
     }
 
@@ -82,6 +90,12 @@ public sealed class ParentGate : Script
     protected override void LateUpdate()
     {
         if (closing) Owner.Destroy();
+    }
+
+    private void Pass()
+    {
+        if (passed is { } action) action();
+        else OpenLink();
     }
 
     private void OpenLink()

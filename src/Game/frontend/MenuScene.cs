@@ -89,6 +89,9 @@ public static class MenuScene
             new Vector2(0.8f, -5.6f), MenuOrder + 10, enabled: true);
         StationStage.Button(e, mainmenu.PrivacyPolicy, "frontend/btn_privacy", new Vector2(0.9f), camera, nameof(mainmenu.privacyBtn), panel,
             new Vector2(-5.75f, -2.95f), MenuOrder + 10);
+        // The grown-ups' corner: small, in the far corner, and behind the parent gate.
+        StationStage.Button(e, mainmenu.GrownUps, "ui/btn_corner", new Vector2(0.9f), camera, nameof(mainmenu.OnGrownUps), panel,
+            new Vector2(5.75f, -2.95f), MenuOrder + 10);
         return panel;
     }
 

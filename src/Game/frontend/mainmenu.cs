@@ -18,9 +18,10 @@ public sealed class mainmenu : Script, IDeclaresNames
     public const string Play = "Play";
     public const string RateUs = "RateUs";
     public const string PrivacyPolicy = "Privacy-Policy";
+    public const string GrownUps = "GrownUpsBtn";
 
     /// <summary>The buttons the notice and the exit dialog switch off and on together.</summary>
-    public static readonly IReadOnlyList<string> MenuButtons = [PrivacyPolicy, Play, RateUs];
+    public static readonly IReadOnlyList<string> MenuButtons = [PrivacyPolicy, Play, RateUs, GrownUps];
 
     /// <summary>The main menu's loading popup; inactive until Play.</summary>
     public SceneObject loadingSc = null!;
@@ -53,12 +54,14 @@ public sealed class mainmenu : Script, IDeclaresNames
             StartMenuObjects();
             privacyBtnCheck.SetActive(false);
             SetButton(Engine, PrivacyPolicy, true);
+            SetButton(Engine, GrownUps, true);
         }
         else
         {
             ExitDialog.exitcheck = false;
             privacyBtnCheck.SetActive(true);
             SetButton(Engine, PrivacyPolicy, false);
+            SetButton(Engine, GrownUps, false);
         }
         GameManager.Instance.VehicleSelect = 0;
         Device.FullScreen = false;
@@ -106,6 +109,13 @@ public sealed class mainmenu : Script, IDeclaresNames
         if (privacyBtnCheck.ActiveSelf) return;
         Cue.Play(Engine, Sound);
         loadingSc.SetActive(true);
+    }
+
+    /// <summary>The grown-ups' corner, behind the parent gate.</summary>
+    public void OnGrownUps()
+    {
+        Cue.Play(Engine, Sound);
+        ParentGate.Open(Engine, () => GrownUpsCorner.Open(Engine));
     }
 
     public void OnRateUs()

@@ -15,6 +15,12 @@ public interface IAdService
     /// <summary>Game time stands still while a full-screen ad shows.</summary>
     bool PauseGameDuringFullScreenAds { get; set; }
 
+    /// <summary>
+    /// The grown-ups switched ads off: nothing is drawn, every load answers unfilled, and an ad
+    /// already on screen goes at once.
+    /// </summary>
+    bool AdsOff { get; set; }
+
     /// <summary>An interstitial or rewarded ad covers the screen.</summary>
     bool IsShowingFullScreenAd { get; }
 

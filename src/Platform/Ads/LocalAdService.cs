@@ -42,6 +42,27 @@ public sealed class LocalAdService : IAdService
 
     public bool PauseGameDuringFullScreenAds { get; set; }
 
+    /// <summary>The failure every load reports while ads are switched off.</summary>
+    public const string SwitchedOffMessage = "Ads are switched off";
+
+    public bool AdsOff
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            Note(value ? "ads off" : "ads on");
+            // A full-screen ad on screen ends as if closed, so whatever waits for it goes on.
+            if (value && presenting is { } ad)
+            {
+                EndShowing();
+                Post(ad.RaiseClosed);
+            }
+            Changed();
+        }
+    }
+
     public bool IsInitialised { get; private set; }
 
     public bool IsShowingFullScreenAd => Showing is not null;
@@ -63,7 +84,7 @@ public sealed class LocalAdService : IAdService
 
     internal double ShownSeconds => engine.Time.RealNow - shownAt;
 
-    internal HouseBanner? BannerOnScreen => banners.LastOrDefault(b => b.OnScreen);
+    internal HouseBanner? BannerOnScreen => AdsOff ? null : banners.LastOrDefault(b => b.OnScreen);
 
     public void Initialize(Action onComplete)
     {
@@ -140,6 +161,11 @@ public sealed class LocalAdService : IAdService
 
     internal void Present(HouseFullScreenAd ad)
     {
+        if (AdsOff)
+        {
+            Post(ad.RaiseClosed);
+            return;
+        }
         presenting = ad;
         Post(() =>
         {
@@ -212,6 +238,7 @@ public sealed class LocalAdService : IAdService
 
     private string? FailureFor(string unitId)
     {
+        if (AdsOff) return SwitchedOffMessage;
         if (unitId.Length == 0) return "The ad unit id is empty";
         if (!IsInitialised) return "The ad service is not initialised";
         if (Settings.NeedsNetwork && engine.Device.Reachability == NetworkReachability.None) return "No network connection";

@@ -68,6 +68,9 @@ public sealed class AudioSource : Script
     public bool PlayOnStart { get; set; }
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Music follows the grown-ups' music switch as well as the sound switch.</summary>
+    public bool Music { get; set; }
+
     /// <summary>How many times the clip has been started; for tests and the log.</summary>
     public int PlayCount { get; private set; }
 
@@ -83,7 +86,7 @@ public sealed class AudioSource : Script
     {
         voice?.Stop();
         PlayCount++;
-        voice = Engine.Audio.Play(Clip, Loop, Volume);
+        voice = Engine.Mix.Play(Clip, Loop, Volume, Music);
     }
 
     /// <summary>Starts the clip only when it is silent, so a sound asked for every frame keeps running.</summary>

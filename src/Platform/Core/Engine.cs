@@ -43,6 +43,7 @@ public sealed class Engine
         Time = new GameTime();
         Clips = services.Clips ?? new ClipLibrary();
         Audio = services.Audio?.Invoke(Time) ?? new NullAudioBackend(Clips, Time);
+        Mix = new SoundMix(Audio, Clips, Time);
         Device = services.Device ?? new HeadlessDevice(Log);
         Prefs = services.Preferences ?? new Preferences(null, Log);
         Random = new GameRandom(services.Seed);
@@ -61,6 +62,9 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public ClipLibrary Clips { get; }
     public IAudioBackend Audio { get; }
+
+    /// <summary>The sound and music switches every audio source plays through.</summary>
+    public SoundMix Mix { get; }
     public IDevice Device { get; }
     public Preferences Prefs { get; }
     public GameRandom Random { get; }

@@ -7,10 +7,10 @@ namespace TinyGarage.Tests.Game;
 /// <summary>A fresh game in a headless host: statics reset, every scene registered.</summary>
 public sealed class GameFixture
 {
-    public GameFixture(int car = 0, int seed = 7)
+    public GameFixture(int car = 0, int seed = 7, Preferences? preferences = null)
     {
         GameReset.ForTests();
-        Host = new HeadlessHost(seed: seed);
+        Host = new HeadlessHost(seed: seed, preferences: preferences);
         GameSetup.Install(Host.Engine);
         GameManager.Instance.carNmbr = car;
     }

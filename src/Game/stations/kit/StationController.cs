@@ -146,7 +146,13 @@ public abstract class StationController<TSelf> : Script, IDeclaresNames, IStatio
     /// <summary>Hands out the next tool of the sequence: it appears, gets the drag script and pulses.</summary>
     public void Adding() => c = ToolSequence.HandOutNext(Engine, Drag, c, CreateDragScript());
 
-    public void OnNextBtn() => Engine.Scenes.Load(SceneCatalog.After(Engine.Scenes.CurrentName!));
+    public void OnNextBtn()
+    {
+        var next = SceneCatalog.After(Engine.Scenes.CurrentName!);
+        // The grown-ups' play-time reminder shows its picture first; the child may still go on.
+        if (BreakReminder.IsDue(Engine)) BreakPicture.Show(Engine, next);
+        else Engine.Scenes.Load(next);
+    }
 
     /// <summary>The tool board opens: the station's common opening, then any steps of its own.</summary>
     public virtual IEnumerator BoardClick() => OpenBoard();

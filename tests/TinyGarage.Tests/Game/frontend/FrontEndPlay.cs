@@ -12,6 +12,9 @@ public sealed class FrontEndPlay
         Game.Load(SceneCatalog.Menu);
     }
 
+    /// <summary>The front end of a game already loaded at the menu.</summary>
+    public FrontEndPlay(GameFixture game) => Game = game;
+
     public GameFixture Game { get; }
     public HeadlessHost Host => Game.Host;
     public Engine Engine => Game.Engine;

@@ -1,0 +1,27 @@
+namespace TinyGarage.Game.Frame;
+
+/// <summary>
+/// A panel for grown-ups over the game (the corner): game time stands still while it is open,
+/// and its close button or the back key closes it at the end of the frame, so the back key that
+/// closed it means nothing more to anyone else in that frame.
+/// </summary>
+public abstract class OverlayPanel : Script
+{
+    protected bool Closing { get; private set; }
+
+    public void Close() => Closing = true;
+
+    protected override void OnEnable() => Time.Pause(this);
+
+    protected override void OnDisable() => Time.Resume(this);
+
+    protected override void Update()
+    {
+        if (Input.BackWentDown) Close();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Closing) Owner.Destroy();
+    }
+}
