@@ -106,7 +106,7 @@ public static class MenuScene
         [
             "Hello, grown-ups!",
             "",
-            "Tiny Garage keeps two small settings on this computer",
+            "Tiny Garage keeps a few small settings on this computer",
             "and nothing else. It collects no personal data and",
             "sends nothing anywhere. Its ads are the game's own",
             "pretend ads, and every link out of the game waits",
@@ -118,11 +118,11 @@ public static class MenuScene
             line.Transform.LocalPosition = new Vector3(0f, 2.15f - i * 0.48f, 0f);
             line.Add(new TextLabel { Text = lines[i], FontSize = i == 0 ? 0.5f : 0.34f, Colour = Colour.FromHex("#2b2d42"), SortingOrder = OverlayOrder + 2 });
         }
-        StationStage.Button(e, "PolicyLink", "frontend/btn_policy", new Vector2(2.6f, 0.75f), camera, nameof(mainmenu.PolicyLink), notice,
+        StationStage.Button(e, "PolicyLink", "frontend/btn_policy", new Vector2(2.9f, 0.9f), camera, nameof(mainmenu.PolicyLink), notice,
             new Vector2(-2.1f, -2.1f), OverlayOrder + 2, enabled: true);
         var policyWords = e.Create("PolicyWords", e.Need("PolicyLink"));
-        policyWords.Transform.LocalPosition = new Vector3(0.25f, 0.02f, 0f);
-        policyWords.Add(new TextLabel { Text = "Privacy policy", FontSize = 0.3f, Colour = Colour.FromHex("#2b2d42"), SortingOrder = OverlayOrder + 3 });
+        policyWords.Transform.LocalPosition = new Vector3(0.3f, 0.05f, 0f);
+        policyWords.Add(new TextLabel { Text = "Privacy policy", FontSize = 0.34f, Colour = Colour.FromHex("#2b2d42"), SortingOrder = OverlayOrder + 3 });
         StationStage.Button(e, "OkBtn", "frontend/btn_ok", new Vector2(1.5f), camera, nameof(mainmenu.okBtn), notice,
             new Vector2(2.4f, -2.0f), OverlayOrder + 2, enabled: true);
         notice.SetActive(false);
