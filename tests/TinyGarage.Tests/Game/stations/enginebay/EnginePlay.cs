@@ -141,7 +141,7 @@ internal sealed class EnginePlay
     /// <summary>Taps the Next button once it has slid in, and lets the press finish.</summary>
     public void TapNext()
     {
-        Assert.True(Host.RunUntil(() => !Game.Engine.Tweens.HasAny(Game.Get("NextBtn")), 5f), "the Next button never came");
+        Host.Until(() => !Game.Engine.Tweens.HasAny(Game.Get("NextBtn")), 5f, "the Next button to come in");
         Host.Tap("NextBtn");
         Host.RunFor(0.2f);
     }

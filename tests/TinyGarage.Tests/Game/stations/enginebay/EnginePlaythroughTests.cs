@@ -24,6 +24,6 @@ public class EnginePlaythroughTests
         }
 
         play.TapNext();
-        Assert.True(play.Host.RunUntil(() => play.Game.Engine.Scenes.CurrentName == "6Interiors Repair", 1f), "tapping Next did not lead to interior repair");
+        play.Host.Until(() => play.Game.Engine.Scenes.CurrentName == "6Interiors Repair", 1f, "tapping Next to lead to interior repair");
     }
 }

@@ -76,7 +76,7 @@ internal sealed class InteriorPlay
     public InteriorPlay ClearTheSeats()
     {
         foreach (var thing in LooseThings) Place(thing);
-        Assert.True(Host.RunUntil(() => Game.Get(InteriorRepairObj.ScreDiv).Get<InteriorDrag>() is not null, 4f), "the screwdriver never came up");
+        Host.Until(() => Game.Get(InteriorRepairObj.ScreDiv).Get<InteriorDrag>() is not null, 4f, "the screwdriver to come up");
         Host.Step();
         return this;
     }
@@ -86,7 +86,7 @@ internal sealed class InteriorPlay
     {
         Place(InteriorRepairObj.ScreDiv);
         Host.Tap(InteriorRepairObj.PScreDiv);
-        Assert.True(Host.RunUntil(() => GunScript is not null, 2f), "the soldering gun was never handed out");
+        Host.Until(() => GunScript is not null, 2f, "the soldering gun to be handed out");
         Host.RunFor(0.3f);
         return this;
     }
@@ -104,11 +104,11 @@ internal sealed class InteriorPlay
     /// <summary>The needle onto the seam and a tap: the stitching starts.</summary>
     public InteriorPlay StartStitching()
     {
-        Assert.True(Host.RunUntil(() => !Game.Engine.Tweens.HasAny(TapeRepair), 2f), "the circuit board never closed");
+        Host.Until(() => !Game.Engine.Tweens.HasAny(TapeRepair), 2f, "the circuit board to close");
         Place(InteriorRepairObj.Needle);
         Host.RunFor(0.3f);
         Host.Tap(InteriorRepairObj.PNeedle);
-        Assert.True(Host.RunUntil(() => InteriorRepairObj.needleCheck, 0.5f), "tapping the needle on the seam started no stitching");
+        Host.Until(() => InteriorRepairObj.needleCheck, 0.5f, "the needle's tap on the seam to start the stitching");
         return this;
     }
 
@@ -126,7 +126,7 @@ internal sealed class InteriorPlay
     public InteriorPlay PlayToTheEnd()
     {
         PlayUntilSewing();
-        Assert.True(Host.RunUntil(() => !InteriorRepairObj.needleCheck, 12f), "the stitching never ended");
+        Host.Until(() => !InteriorRepairObj.needleCheck, 12f, "the stitching to end");
         return this;
     }
 
@@ -134,7 +134,7 @@ internal sealed class InteriorPlay
     public void TapNext()
     {
         var next = Game.Get(Names.NextBtn);
-        Assert.True(Host.RunUntil(() => next.Transform.LocalPosition.X < 4f && !Game.Engine.Tweens.HasAny(next), 6f), "the Next button never came");
+        Host.Until(() => next.Transform.LocalPosition.X < 4f && !Game.Engine.Tweens.HasAny(next), 6f, "the Next button to come in");
         Host.Tap(Names.NextBtn);
         Host.RunFor(0.2f);
     }

@@ -20,8 +20,8 @@ public class WashPlaythroughTests
 
         var host = wash.Host;
         var next = wash.Game.Get("NextBtn");
-        Assert.True(host.RunUntil(() => next.Transform.LocalPosition.X < 4f && !wash.Engine.Tweens.HasAny(next), 5f), "the Next button never came in");
+        host.Until(() => next.Transform.LocalPosition.X < 4f && !wash.Engine.Tweens.HasAny(next), 5f, "the Next button to come in");
         host.Tap("NextBtn");
-        Assert.True(host.RunUntil(() => wash.Engine.Scenes.CurrentName == "4DentRepairing", 1f), "tapping Next did not lead to dent repair");
+        host.Until(() => wash.Engine.Scenes.CurrentName == "4DentRepairing", 1f, "tapping Next to lead to dent repair");
     }
 }

@@ -63,7 +63,7 @@ internal sealed class WashSession
         Game.WaitForArrival();
         Host.Step();
         Host.Tap("Board");
-        Assert.True(Host.RunUntil(() => Pulsing("WaterBtn") && !Engine.Tweens.HasAny(Game.Get("Buttons")), 3f), "the tool panel never came up");
+        Host.Until(() => Pulsing("WaterBtn") && !Engine.Tweens.HasAny(Game.Get("Buttons")), 3f, "the tool panel to come up");
         return this;
     }
 
@@ -71,7 +71,7 @@ internal sealed class WashSession
     public void TakeOut(string button, string tool)
     {
         Host.Tap(button);
-        Assert.True(Host.RunUntil(() => DragOf(tool) is not null, 3f), $"{button} never handed out {tool}");
+        Host.Until(() => DragOf(tool) is not null, 3f, $"{button} to hand out {tool}");
         Host.Step(); // the fresh drag script starts and takes its home
     }
 
