@@ -114,7 +114,7 @@ public sealed class GrownUpsCornerTests : IDisposable
         game.Host.RunFor(played * 60f - (float)game.Engine.Time.RealNow, fps: 10);
 
         var next = game.Get(Names.NextBtn);
-        Assert.True(game.Host.RunUntil(() => next.Transform.LocalPosition.X < 4f && !game.Engine.Tweens.HasAny(next), 6f));
+        game.Host.Until(() => next.Transform.LocalPosition.X < 4f && !game.Engine.Tweens.HasAny(next), 6f, "the Next button comes in");
         game.Host.Tap(Names.NextBtn);
         game.Host.RunFor(0.5f);
 

@@ -79,7 +79,7 @@ public class ButtonSizeTests(ITestOutputHelper output)
                 var ad = game.Host.Ads.CreateInterstitial("unit");
                 ad.Loaded += ad.Show;
                 ad.Load(new AdRequest());
-                Assert.True(game.Host.RunUntil(() => game.Host.Ads.IsShowingFullScreenAd, 3f));
+                game.Host.Until(() => game.Host.Ads.IsShowingFullScreenAd, 3f, "the interstitial shows");
                 break;
         }
         game.Host.RunFor(0.5f);
