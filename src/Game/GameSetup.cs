@@ -20,6 +20,7 @@ public static class GameSetup
         });
         HouseAdSetup.Install(engine, BuildSettings.Current);
         GrownUpChoices.Apply(engine);
+        SoundKey.PlaceInEveryScene(engine);
         AdsPreview.Register(engine.Scenes);
     }
 

@@ -23,6 +23,7 @@ internal sealed class DesktopInput
     private readonly Queue<bool> back = [];
     private int backHeld;
     private bool backShown;
+    private bool soundKey;
 
     /// <summary>Whether fingers after the first one count (the game switches it).</summary>
     public bool MultiTouch { get; set; } = true;
@@ -63,6 +64,9 @@ internal sealed class DesktopInput
         if (action != FingerAction.Move) pointerFinger = null;
     }
 
+    /// <summary>The sound key (M): each press switches the sound, however short.</summary>
+    public void SoundKey() => soundKey = true;
+
     public void Back(bool down)
     {
         var before = backHeld > 0;
@@ -84,6 +88,8 @@ internal sealed class DesktopInput
             }
         }
         pointer.Clear();
+        if (soundKey) input.PressSoundKey();
+        soundKey = false;
 
         // One change of the back key a frame, so a press shorter than a frame is still seen.
         if (back.TryDequeue(out var held)) backShown = held;

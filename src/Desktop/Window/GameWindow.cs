@@ -182,6 +182,7 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
                     var down = e.Type == SDL_EventType.SDL_EVENT_KEY_DOWN;
                     if (e.key.scancode is SDL_Scancode.SDL_SCANCODE_ESCAPE or SDL_Scancode.SDL_SCANCODE_AC_BACK) input.Back(down);
                     else if (down && e.key.scancode == SDL_Scancode.SDL_SCANCODE_F11) wantFullScreen = !FullScreen;
+                    else if (down && e.key.scancode == SDL_Scancode.SDL_SCANCODE_M) input.SoundKey();
                     break;
                 // A touch screen also sends a mouse made from the finger; the finger itself counts.
                 case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.which != SDL_TOUCH_MOUSEID:

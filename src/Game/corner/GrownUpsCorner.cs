@@ -42,7 +42,7 @@ public sealed class GrownUpsCorner : OverlayPanel
         var root = Overlay.Root(engine, ObjectName, Depth);
         var corner = root.Add(new GrownUpsCorner());
         corner.Build();
-        corner.Show();
+        corner.Refresh();
         return corner;
     }
 
@@ -59,7 +59,7 @@ public sealed class GrownUpsCorner : OverlayPanel
             case AdsRow: GrownUpChoices.SetAds(Engine, !GrownUpChoices.AdsOn(Engine)); break;
             default: throw new ArgumentOutOfRangeException(nameof(row), $"The corner has switches 1 to 3, not {row}");
         }
-        Show();
+        Refresh();
     }
 
     /// <summary>A reminder choice, 1 to 4: off, 15, 30 or 60 minutes.</summary>
@@ -67,11 +67,11 @@ public sealed class GrownUpsCorner : OverlayPanel
     {
         if (Closing) return;
         GrownUpChoices.SetBreakMinutes(Engine, GrownUpChoices.BreakChoices[choice - 1]);
-        Show();
+        Refresh();
     }
 
-    /// <summary>Each switch and chip as the choices stand now.</summary>
-    private void Show()
+    /// <summary>Shows each switch and chip as the choices stand now.</summary>
+    public void Refresh()
     {
         bool[] on = [GrownUpChoices.SoundOn(Engine), GrownUpChoices.MusicOn(Engine), GrownUpChoices.AdsOn(Engine)];
         for (var i = 0; i < switches.Length; i++)

@@ -25,6 +25,7 @@ public sealed class InputState
     private readonly Queue<(int Kind, Vector2 Position)> queue = new();
     private readonly List<Touch> touches = [];
     private bool backQueued;
+    private bool soundKeyQueued;
     private bool backHeld;
 
     /// <summary>Pointer position in screen pixels of the game view, (0, 0) top-left.</summary>
@@ -35,6 +36,9 @@ public sealed class InputState
 
     public bool BackHeld { get; private set; }
     public bool BackWentDown { get; private set; }
+
+    /// <summary>The sound key (M on a keyboard) was pressed in this frame.</summary>
+    public bool SoundKeyWentDown { get; private set; }
 
     public IReadOnlyList<Touch> Touches => touches;
 
@@ -52,6 +56,9 @@ public sealed class InputState
         backHeld = held;
     }
 
+    /// <summary>A press of the sound key; it is seen at the next poll.</summary>
+    public void PressSoundKey() => soundKeyQueued = true;
+
     public void SetTouches(IEnumerable<Touch> current)
     {
         touches.Clear();
@@ -63,6 +70,8 @@ public sealed class InputState
         PointerWentDown = false;
         PointerWentUp = false;
         BackWentDown = false;
+        SoundKeyWentDown = soundKeyQueued;
+        soundKeyQueued = false;
         Source?.Poll(this);
         var dragged = false;
         while (queue.TryPeek(out var e))

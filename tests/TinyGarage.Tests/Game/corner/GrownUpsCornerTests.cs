@@ -102,6 +102,28 @@ public sealed class GrownUpsCornerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("3Washing")]
+    [InlineData(SceneCatalog.Menu)]
+    [InlineData(SceneCatalog.Final)]
+    public void The_sound_key_switches_the_sound_in_any_scene_saves_it_and_an_open_corner_shows_it(string scene)
+    {
+        var game = Launch().Load(scene);
+        game.Host.Step();
+        GrownUpsCorner.Open(game.Engine);
+
+        game.Engine.Input.PressSoundKey();
+        game.Host.Step();
+        Assert.False(game.Engine.Mix.SoundOn);
+        Assert.Equal(1, new Preferences(PrefsPath).GetInt(GrownUpChoices.SoundOffKey));
+        Assert.Equal("ui/switch_off", game.Get("CornerSoundSwitch").Get<Sprite>()!.AssetId);
+
+        game.Engine.Input.PressSoundKey();
+        game.Host.Step();
+        Assert.True(game.Engine.Mix.SoundOn);
+        Assert.Equal("ui/switch_on", game.Get("CornerSoundSwitch").Get<Sprite>()!.AssetId);
+    }
+
+    [Theory]
     [InlineData(0, 20, false)]
     [InlineData(15, 14, false)]
     [InlineData(15, 15, true)]
