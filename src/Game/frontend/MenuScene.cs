@@ -55,7 +55,8 @@ public static class MenuScene
             text.Transform.LocalPosition = new Vector3(0f, -0.12f, 0f);
             text.Add(new TextLabel { Text = name, FontSize = 0.85f, Colour = Colour.White, SortingOrder = -88 });
         }
-        var hat = StationStage.SpriteObject(e, Logo.HatAnim, "frontend/hat0", new Vector2(1.9f, 1.5f), -89, intro, new Vector2(0f, 1.2f));
+        // The hat's canvas reaches above and below the hat itself, so that its star and its brim stay whole as it tips.
+        var hat = StationStage.SpriteObject(e, Logo.HatAnim, "frontend/hat0", new Vector2(1.9f, 2.16f), -89, intro, new Vector2(0f, 1.39f));
         hat.Add(new SpriteAnimator
         {
             PlayOnStart = false,
