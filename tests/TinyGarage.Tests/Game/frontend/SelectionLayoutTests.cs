@@ -5,14 +5,6 @@ namespace TinyGarage.Tests.Game.Frontend;
 /// <summary>The car selection at rest on either page: whole cards only, and an arrow only where it turns the page.</summary>
 public class SelectionLayoutTests
 {
-    private static (float MinX, float MaxX, float MinY, float MaxY) Rect(SceneObject o)
-    {
-        var sprite = o.Get<Sprite>()!;
-        var p = o.Transform.Position;
-        var half = sprite.Size * new System.Numerics.Vector2(o.Transform.LossyScale.X, o.Transform.LossyScale.Y) / 2f;
-        return (p.X - half.X, p.X + half.X, p.Y - half.Y, p.Y + half.Y);
-    }
-
     private static bool Shown(GameFixture game, string arrow) =>
         game.Get(arrow).Get<Sprite>()!.Colour.A > 0f && game.ButtonEnabled(arrow);
 
@@ -29,17 +21,13 @@ public class SelectionLayoutTests
             game.Host.RunFor(0.6f);
         }
 
-        var camera = game.Get("Main Camera");
-        var view = camera.Get<Camera>()!;
-        var c = camera.Transform.Position;
-        var (left, right, bottom, top) = (c.X - view.Width / 2f, c.X + view.Width / 2f, c.Y - view.Height / 2f, c.Y + view.Height / 2f);
+        var view = SpriteRect.View(game.Get("Main Camera"));
         var onScreen = new List<int>();
         for (var k = 0; k < 10; k++)
         {
-            var r = Rect(game.Get($"CarCard{k}"));
-            var inside = r.MinX >= left && r.MaxX <= right && r.MinY >= bottom && r.MaxY <= top;
-            var outside = r.MaxX <= left || r.MinX >= right || r.MaxY <= bottom || r.MinY >= top;
-            Assert.True(inside || outside, $"card {k} is cut by the screen's edge on page {page}");
+            var card = SpriteRect.Of(game.Get($"CarCard{k}"));
+            var inside = card.Inside(view);
+            Assert.True(inside || !card.Overlaps(view), $"card {k} is cut by the screen's edge on page {page}");
             if (inside) onScreen.Add(k);
         }
         Assert.Equal(Enumerable.Range(page * 5, 5), onScreen);
