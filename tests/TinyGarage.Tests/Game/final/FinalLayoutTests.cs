@@ -18,7 +18,7 @@ public class FinalLayoutTests
         (game.State.FrontL, game.State.BackL, game.State.TopL, game.State.Sticker, game.State.Tyre, game.State.Bumper) = (car % 4, (car + 1) % 4, (car + 2) % 4, (car + 3) % 4, car % 4, (car + 1) % 4);
         game.Load("14Final");
         var panel = game.Get("NextBtn");
-        Assert.True(game.Host.RunUntil(() => panel.Transform.LocalPosition.X < 15f && !game.Engine.Tweens.HasAny(panel), 60f), "the panel never came in");
+        game.Host.Until(() => panel.Transform.LocalPosition.X < 15f && !game.Engine.Tweens.HasAny(panel), 60f, "the panel to come in");
 
         var view = SpriteRect.View(game.Get("Main Camera"));
         var parts = CarParts(game, car);

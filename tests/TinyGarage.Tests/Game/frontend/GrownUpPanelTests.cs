@@ -14,7 +14,7 @@ public class GrownUpPanelTests
         var play = new FrontEndPlay().WaitForMenu().AcceptNotice();
         play.Host.Ads.Settings = new AdSettings { InitialiseSeconds = 0, LoadSeconds = 0 };
         play.Host.Ads.Initialize(() => play.Host.Ads.CreateBanner("unit", AdSize.SmartBanner, AdPosition.Top).Load(new AdRequest()));
-        Assert.True(play.Host.RunUntil(() => play.Game.Find("HouseAdBanner") is not null, 2f), "the banner never showed");
+        play.Host.Until(() => play.Game.Find("HouseAdBanner") is not null, 2f, "the banner to show");
         return play;
     }
 
