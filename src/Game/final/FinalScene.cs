@@ -124,7 +124,7 @@ public static class FinalScene
         get
         {
             var origin = new Vector2(StageX + FinalObj.SecondMoveX, 0f) + new Vector2(StationStage.CarOffset.X, StationStage.CarOffset.Y);
-            // Every car fits in x -4.1..4.1, y -1.9..1.85, and a roof light stands on its roof.
+            // Every car fits in x -4..4, y -1.9..1.85, and a roof light stands on its roof.
             return (origin + new Vector2(-4.1f, -2f), origin + new Vector2(4.1f, 1.85f + CarCatalog.TopLightSize.Y + 0.15f));
         }
     }

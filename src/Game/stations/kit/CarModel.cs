@@ -6,7 +6,7 @@ namespace TinyGarage.Game.Stations.Kit;
 /// One of the ten cars: its art and the anchor points that the stations dress it at.
 /// All points are in the car's local space, world units, origin at the car's centre,
 /// x towards the front (cars face right and drive in from the left), y up.
-/// The whole car, wheels and bumpers included, fits in x -4.1..4.1 and y -1.9..1.85.
+/// The whole car, wheels included, fits in x -4.0..4.0 and y -1.9..1.85.
 /// </summary>
 public sealed record CarModel(
     string Name,
