@@ -118,8 +118,8 @@ public static class FinalScene
         (new(20.55f, 0.05f), 0), (new(30.2f, 0.5f), 1),
     ];
 
-    /// <summary>Where any of the cars, with any of its parts, stands when the ride has ended, in the world.</summary>
-    public static (Vector2 Min, Vector2 Max) CarAtRest
+    /// <summary>Where any of the cars, with any of its parts, stands when the ride has ended, in the world, with a little room round it.</summary>
+    private static (Vector2 Min, Vector2 Max) CarAtRest
     {
         get
         {
