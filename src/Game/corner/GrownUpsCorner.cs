@@ -13,8 +13,8 @@ public sealed class GrownUpsCorner : OverlayPanel
 {
     public const string ObjectName = "GrownUpsCorner";
 
-    /// <summary>In front of the house ads, behind the parent gate.</summary>
-    public const float Depth = 0.25f;
+    /// <summary>In front of the house ads and of the privacy notice's thick cover; the parent gate never shows with it.</summary>
+    public const float Depth = 0.15f;
 
     public const int SortingOrder = 970;
 
