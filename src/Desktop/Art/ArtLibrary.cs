@@ -26,7 +26,7 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
         public float Scale;
         public bool Opaque;
 
-        /// <summary>The largest size in world units that the art is wanted at.</summary>
+        /// <summary>The largest size in world units that the current scene draws the art at.</summary>
         public Vector2 Units;
 
         public (float Width, float Height) SvgSize;
@@ -43,6 +43,10 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
     public float PixelsPerUnit { get; private set; } = 100f;
 
     public int Count => entries.Count;
+
+    /// <summary>Every picture that is a texture now, with its size in pixels.</summary>
+    internal IEnumerable<(string Id, int Width, int Height)> Textures =>
+        entries.Where(e => e.Value.Texture is not null).Select(e => (e.Key, e.Value.Texture!.Value.Width, e.Value.Texture!.Value.Height));
 
     /// <summary>While set, made pictures wait in memory instead of becoming textures.</summary>
     public bool DeferUploads { get; set; }
@@ -68,12 +72,14 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
         var jobs = new List<Job>();
         foreach (var (id, units) in uses)
         {
+            // Shared art takes the size this scene draws it at, never the largest any scene wanted:
+            // scenes count in units of very different sizes.
             if (entries.TryGetValue(id, out var e))
             {
-                e.Units = Vector2.Max(e.Units, units);
-                if (!TooSmall(e, pixelsPerUnit, 1.01f)) continue;
+                e.Units = units;
+                if (MathF.Abs(ScaleFor(units * pixelsPerUnit, e.SvgSize) - e.Scale) <= e.Scale * 1e-3f) continue;
             }
-            jobs.Add(new Job(id, e?.Units ?? units));
+            jobs.Add(new Job(id, units));
         }
         var problems = Load(jobs);
         if (problems.Count > 0)
