@@ -203,8 +203,8 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
         var scale = ScaleFor(job.Units * ppu, size);
         var (w, h) = PixelSizeFor(size, scale);
         var key = RasterCache.Key(svg, w, h);
-        var pixels = cache?.TryLoad(key);
-        if (pixels is null || pixels.Width != w || pixels.Height != h)
+        var pixels = cache?.TryLoad(key, w, h);
+        if (pixels is null)
         {
             pixels = SvgRasteriser.Rasterise(svg, file, w, h);
             Interlocked.Increment(ref rasterised);

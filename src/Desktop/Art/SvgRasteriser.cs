@@ -42,11 +42,13 @@ internal static class SvgRasteriser
     /// <summary>Rasterises the whole picture into exactly <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public static Pixels Rasterise(byte[] svg, string file, int width, int height)
     {
+        // The loader owns the picture it makes: both go on every path, a failed one included.
+        using var loader = new SKSvg();
         SKPicture picture;
         try
         {
             using var stream = new MemoryStream(svg);
-            picture = new SKSvg().Load(stream) ?? throw new SvgArtException(file, "Svg.Skia could not make a picture of it");
+            picture = loader.Load(stream) ?? throw new SvgArtException(file, "Svg.Skia could not make a picture of it");
         }
         catch (Exception e) when (e is XmlException or NullReferenceException or ArgumentException or FormatException or InvalidOperationException)
         {
@@ -54,24 +56,31 @@ internal static class SvgRasteriser
         }
         var cull = picture.CullRect;
         if (cull.Width <= 0 || cull.Height <= 0) throw new SvgArtException(file, "its picture is empty");
+        return Draw(width, height, canvas =>
+        {
+            canvas.Scale(width / cull.Width, height / cull.Height);
+            canvas.Translate(-cull.Left, -cull.Top);
+            canvas.DrawPicture(picture);
+        }) ?? throw new SvgArtException(file, $"no surface of {width}x{height} pixels could be made");
+    }
 
+    /// <summary>Premultiplied pixels drawn by <paramref name="paint"/> on a clear canvas; null if Skia cannot make the surface.</summary>
+    internal static Pixels? Draw(int width, int height, Action<SKCanvas> paint)
+    {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var rgba = new byte[info.BytesSize];
         unsafe
         {
             fixed (byte* p = rgba)
             {
-                using var surface = SKSurface.Create(info, (nint)p, info.RowBytes)
-                                    ?? throw new SvgArtException(file, $"no surface of {width}x{height} pixels could be made");
+                using var surface = SKSurface.Create(info, (nint)p, info.RowBytes);
+                if (surface is null) return null;
                 var canvas = surface.Canvas;
                 canvas.Clear(SKColors.Transparent);
-                canvas.Scale(width / cull.Width, height / cull.Height);
-                canvas.Translate(-cull.Left, -cull.Top);
-                canvas.DrawPicture(picture);
+                paint(canvas);
                 canvas.Flush();
             }
         }
-        picture.Dispose();
         return new Pixels(width, height, rgba);
     }
 

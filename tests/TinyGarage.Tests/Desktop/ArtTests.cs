@@ -114,6 +114,32 @@ public sealed class ArtTests : IDisposable
         Assert.Equal(((byte)128, (byte)0, (byte)0, (byte)128), pixels.At(1, 1));
     }
 
+    [Theory]
+    [InlineData(8192, 8191)] // far larger than its name promises
+    [InlineData(4096, 4096)]
+    [InlineData(100, 99)]
+    [InlineData(0, 100)]
+    public void A_cache_entry_whose_header_claims_another_size_is_made_again_with_one_line(int claimedWidth, int claimedHeight)
+    {
+        Asset("a", RedSquare);
+        PreparedAlone("a");
+        var entry = Assert.Single(Directory.GetFiles(Path.Combine(root, "cache")));
+        var bytes = File.ReadAllBytes(entry);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), claimedWidth);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), claimedHeight);
+        File.WriteAllBytes(entry, bytes);
+        log.Clear();
+
+        var (library, pixels) = PreparedAlone("a");
+
+        Assert.Equal(1, library.Rasterised);
+        Assert.Equal((100, 100), (pixels.Width, pixels.Height));
+        var line = Assert.Single(log);
+        Assert.Contains($"claims {claimedWidth}x{claimedHeight} pixels, not 100x100", line);
+        // Made again, the entry reads back whole.
+        Assert.Equal(0, PreparedAlone("a").Library.Rasterised);
+    }
+
     [Fact]
     public void A_new_scene_lets_go_of_art_it_does_not_use_and_keeps_what_it_shares()
     {
