@@ -60,6 +60,16 @@ internal sealed class RasterCache(string directory, Action<string> log)
         }
     }
 
+    /// <summary>The picture of <paramref name="svg"/> at <paramref name="width"/> × <paramref name="height"/> from the cache, else made by <paramref name="make"/> and kept.</summary>
+    public Pixels LoadOrMake(byte[] svg, int width, int height, Func<Pixels> make)
+    {
+        var key = Key(svg, width, height);
+        if (TryLoad(key, width, height) is { } kept) return kept;
+        var pixels = make();
+        Store(key, pixels);
+        return pixels;
+    }
+
     public void Store(string key, Pixels pixels)
     {
         var path = PathOf(key);

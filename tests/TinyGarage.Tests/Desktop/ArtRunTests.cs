@@ -15,10 +15,18 @@ public sealed class ArtRunTests : IDisposable
     private static readonly ViewRect View = ViewRect.Fit(320, 180);
     private readonly string cache = Directory.CreateTempSubdirectory("tiny-garage-art-run-").FullName;
 
+    /// <summary>Remembers which textures are of one flat colour: those may be made tiny.</summary>
     private sealed class Store : ITextureStore
     {
         private nint next = 1;
-        public TextureHandle Upload(Pixels pixels) => new(next++, pixels.Width, pixels.Height);
+        public HashSet<nint> Flat { get; } = [];
+
+        public TextureHandle Upload(Pixels pixels)
+        {
+            if (pixels.Rgba.Chunk(4).Select(p => BitConverter.ToUInt32(p)).Distinct().Count() == 1) Flat.Add(next);
+            return new(next++, pixels.Width, pixels.Height);
+        }
+
         public void Release(TextureHandle texture) { }
     }
 
@@ -45,7 +53,8 @@ public sealed class ArtRunTests : IDisposable
     {
         var run = new WholeRun(seed: 4);
         var engine = run.Engine;
-        var art = new ArtLibrary(Path.Combine(AppContext.BaseDirectory, "assets"), new RasterCache(cache, _ => { }), new Store(), _ => { });
+        var store = new Store();
+        var art = new ArtLibrary(Path.Combine(AppContext.BaseDirectory, "assets"), new RasterCache(cache, _ => { }), store, _ => { });
         var drawn = new Dictionary<string, Vector2>(StringComparer.Ordinal);
         var used = new Dictionary<string, Vector2>(StringComparer.Ordinal);
         var visiting = "";
@@ -61,13 +70,14 @@ public sealed class ArtRunTests : IDisposable
         }
         void Check()
         {
-            foreach (var (id, w, h) in art.Textures)
+            foreach (var (id, texture) in art.Textures)
             {
+                var (w, h) = (texture.Width, texture.Height);
                 // Rounded up to the next step of √2 from the largest size this scene uses it at
                 // (along the side that decides: a picture keeps its own shape).
                 if (used.TryGetValue(id, out var use) && MathF.Min((w - 2f) / use.X, (h - 2f) / use.Y) > 1.5f)
                     problems.Add($"{visiting}: {id} is {w}x{h}, used at most at {use.X:F0}x{use.Y:F0}");
-                if (drawn.TryGetValue(id, out var size) && MathF.Min(w / size.X, h / size.Y) < 0.67f && MathF.Max(w, h) < 4096)
+                if (drawn.TryGetValue(id, out var size) && MathF.Min(w / size.X, h / size.Y) < 0.67f && MathF.Max(w, h) < 4096 && !store.Flat.Contains(texture.Id))
                     problems.Add($"{visiting}: {id} is {w}x{h}, drawn at {size.X:F0}x{size.Y:F0}");
             }
             drawn.Clear();

@@ -23,7 +23,8 @@ public sealed class ArtTests : IDisposable
         public void Release(TextureHandle texture) => Assert.True(Live.Remove(texture.Id), "released twice or never uploaded");
     }
 
-    private const string RedSquare = """<svg xmlns="http://www.w3.org/2000/svg" width="50" height="50"><rect width="50" height="50" fill="#ff0000" opacity="0.5"/></svg>""";
+    // In a group, so it is not taken for flat art (which is made tiny).
+    private const string RedSquare = """<svg xmlns="http://www.w3.org/2000/svg" width="50" height="50"><g><rect width="50" height="50" fill="#ff0000" opacity="0.5"/></g></svg>""";
 
     private string Asset(string id, string svg)
     {
@@ -195,7 +196,7 @@ public sealed class ArtTests : IDisposable
     public void A_scene_built_off_the_window_thread_keeps_its_art_as_pixels_until_the_window_uploads_it()
     {
         Asset("half", RedSquare);
-        Asset("solid", """<svg xmlns="http://www.w3.org/2000/svg" width="50" height="50"><rect width="50" height="50" fill="#00ff00"/></svg>""");
+        Asset("solid", """<svg xmlns="http://www.w3.org/2000/svg" width="50" height="50"><g><rect width="50" height="50" fill="#00ff00"/></g></svg>""");
         var store = new RecordingStore();
         var library = Library(store, cached: false);
         library.DeferUploads = true;
@@ -210,6 +211,29 @@ public sealed class ArtTests : IDisposable
         Assert.Equal(100, library.Get("solid", new Vector2(100))!.Value.Width);
         library.UploadPending();
         Assert.Equal(2, store.Live.Count);
+    }
+
+    [Theory]
+    [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100\" height=\"100\" viewBox=\"0 0 100 100\">\n\n<rect x=\"0\" y=\"0\" width=\"100\" height=\"100\" fill=\"#000000\"/>\n</svg>", true)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="50" height="20"><rect width="100%" height="100%" fill="white" opacity="0.5"/></svg>""", true)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="50" height="20"><rect x="1" width="50" height="20" fill="red"/></svg>""", false)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="50" height="20"><rect width="50" height="20" rx="4" fill="red"/></svg>""", false)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="50" height="20"><rect width="50" height="20" fill="url(#g)"/></svg>""", false)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="50" height="20"><rect width="50" height="20" fill="red"/><circle r="3"/></svg>""", false)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="50" height="20" viewBox="0 0 25 10"><rect width="50" height="20" fill="red"/></svg>""", false)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="50" height="20"/>""", false)]
+    public void Art_of_one_flat_colour_is_made_tiny_and_still_fills_its_place(string svg, bool flat)
+    {
+        Asset("ui/flat", svg);
+        var (library, pixels) = PreparedAlone("ui/flat");
+        var (w, h) = SvgRasteriser.IntrinsicSize(System.Text.Encoding.UTF8.GetBytes(svg), "flat.svg");
+        Assert.Equal(flat, pixels.Width * pixels.Height <= 16);
+        if (!flat) return;
+        // Every pixel alike, the picture's colour, and not made again for a bigger window.
+        Assert.Single(Enumerable.Range(0, pixels.Width * pixels.Height).Select(i => pixels.At(i % pixels.Width, i / pixels.Width)).Distinct());
+        library.Rescale(1000f);
+        Assert.Equal(1, library.Rasterised);
+        Assert.True(w > 4 && h > 4);
     }
 
     [Theory]
