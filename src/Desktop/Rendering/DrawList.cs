@@ -88,7 +88,8 @@ internal sealed class DrawList
         cameraPosition = camera.Transform.Position;
         pixelsPerUnit = view.Height / camera.Height;
         this.leaveOut = leaveOut;
-        foreach (var root in engine.Roots) Visit(root, Matrix4x4.Identity, text);
+        var roots = engine.Roots;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, text);
         this.leaveOut = null;
         Items.Sort(order);
     }

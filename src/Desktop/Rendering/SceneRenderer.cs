@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextRasteriser text;
     private readonly SdlTextures textures;
     private readonly Dictionary<(string Text, int Pixels), (TextureHandle Texture, long LastFrame)> texts = [];
+    private readonly List<(string Text, int Pixels)> stale = [];
     private readonly Func<string, bool> isOpaque;
     private SDL_Vertex[] vertices = new SDL_Vertex[4096];
     private int[] indices = [];
@@ -237,12 +238,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void ForgetOldTexts()
     {
         if (frame % 60 != 0) return;
-        foreach (var (key, entry) in texts.ToList())
-            if (frame - entry.LastFrame > TextKeepFrames)
-            {
-                textures.Release(entry.Texture);
-                texts.Remove(key);
-            }
+        foreach (var (key, entry) in texts)
+            if (frame - entry.LastFrame > TextKeepFrames) stale.Add(key);
+        foreach (var key in stale)
+        {
+            textures.Release(texts[key].Texture);
+            texts.Remove(key);
+        }
+        stale.Clear();
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
