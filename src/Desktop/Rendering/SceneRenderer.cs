@@ -57,7 +57,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         list.Build(engine, view, text);
 
         SDL_SetRenderClipRect(renderer, null);
-        if (!list.FirstCoversView(isOpaque))
+        var first = list.LastCovering(isOpaque);
+        if (first < 0)
         {
             // Clearing is the cheapest fill there is; the bars are drawn over it.
             var c = list.Background;
@@ -73,7 +74,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var clip = new SDL_Rect { x = view.X, y = view.Y, w = view.Width, h = view.Height };
         SDL_SetRenderClipRect(renderer, &clip);
-        DrawItems(list);
+        DrawItems(list, Math.Max(0, first));
         SDL_SetRenderClipRect(renderer, null);
         beforePresent?.Invoke();
         SDL_RenderPresent(renderer);
@@ -140,14 +141,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Items in order, batched: consecutive items with one texture become one call.</summary>
-    private void DrawItems(DrawList list)
+    /// <summary>Items in order from <paramref name="first"/>, batched: consecutive items with one texture become one call.</summary>
+    private void DrawItems(DrawList list, int first = 0)
     {
         var items = list.Items;
         var quads = list.Quads;
         var count = 0;
         nint batchTexture = 0;
-        for (var i = 0; i < items.Count; i++)
+        for (var i = first; i < items.Count; i++)
         {
             var item = items[i];
             var texture = item.Kind switch
