@@ -50,7 +50,8 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
         var last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
         var frames = 0;
         var measure = options.MeasureSeconds is { } m ? new Measurement(m, game.Timeline, game.Audio) : null;
-        var pacer = measure is null ? new FramePacer() : null;
+        var tour = options.Tour ? new SceneTour() : null;
+        var pacer = measure is null && tour is null ? new FramePacer() : null;
         var iconSet = false;
         view = window.View;
         // Asked to stop by the desktop (logging out, Ctrl+C, kill): the loop ends and everything closes in order.
@@ -94,6 +95,11 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
             if (measure is not null && measure.Frame(art, game.Renderer))
             {
                 Console.WriteLine(measure.Report);
+                return 0;
+            }
+            if (tour is not null && tour.Frame(engine, clock.Elapsed.TotalSeconds))
+            {
+                Console.WriteLine(tour.Report);
                 return 0;
             }
             if (pacer?.Wait(now, clock.Elapsed.TotalSeconds, 1.0 / window.RefreshRate) is > 0 and var wait)

@@ -29,7 +29,7 @@ internal sealed unsafe class Startup(LaunchOptions options, Action<string> log, 
         var timeline = new Timeline();
         timeline.Mark("main");
         var (width, height) = options.Size ?? (1280, 720);
-        var vsync = options.MeasureSeconds is null && !options.NoVsync;
+        var vsync = options.MeasureSeconds is null && !options.Tour && !options.NoVsync;
         var window = new GameWindow(width, height, options.FullScreen ?? false, vsync) { Log = log };
         var device = new DesktopDevice(window, options.Offline, log);
         var clips = new ClipLibrary();
