@@ -13,9 +13,11 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
 {
     private static readonly TimeSpan PhotoWriteWait = TimeSpan.FromSeconds(10);
 
-    // A new scene's pictures from a warm cache are made within a frame: its first frame waits
-    // that long for them rather than show the fade alone.
-    private static readonly TimeSpan SceneArtWait = TimeSpan.FromMilliseconds(30);
+    // A new scene's pictures from a warm cache are made within a frame: a frame waits that long
+    // for them rather than show the scene's opening fade alone. The very first frame waits for
+    // all of its own.
+    private static readonly TimeSpan ArtWait = TimeSpan.FromMilliseconds(20);
+    private static readonly TimeSpan FirstFrameArtWait = TimeSpan.FromSeconds(10);
 
     // Art is redrawn for a bigger window once the resizing has settled.
     private const double ResizeSettles = 0.3;
@@ -53,6 +55,7 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
         var tour = options.Tour ? new SceneTour() : null;
         var pacer = measure is null && tour is null ? new FramePacer() : null;
         var iconSet = false;
+        var holding = false;
         view = window.View;
         // Asked to stop by the desktop (logging out, Ctrl+C, kill): the loop ends and everything closes in order.
         var stopped = false;
@@ -75,19 +78,20 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
             FollowTheWindow(engine, window, art, now);
             if (!iconSet && game.Icon.IsCompleted) iconSet = SetIcon(window, game.Icon.Result);
 
-            // While a new scene's pictures are made, its time waits and the window draws what
-            // is ready: the scene's opening fade.
-            if (art.ShownMade)
+            // While pictures a frame shows are still being made, the game's time waits and the
+            // window draws what is ready: a new scene's opening fade.
+            if (!holding)
             {
                 game.Input.Feed(engine.Input, view);
                 engine.Frame(dt);
-                if (!art.ShownMade) art.WaitForShown(SceneArtWait);
             }
+            // What the first frame did not show is made now, while it is drawn.
+            if (frames == 0) art.MakeTheRest();
 
             frames++;
             var shoot = options.Screenshot is not null && frames == options.Frames;
             var saved = false;
-            game.Renderer.Draw(engine, view, window.OutputSize, shoot ? () => saved = SaveScreenshot(window, options.Screenshot!) : null);
+            holding = !game.Renderer.Draw(engine, view, window.OutputSize, shoot ? () => saved = SaveScreenshot(window, options.Screenshot!) : null, frames == 1 ? FirstFrameArtWait : ArtWait);
             TakePhotos(engine, game.Device, game.Renderer);
             if (frames == 1) measure?.FirstFrameDrawn();
             // A screenshot asked for and not written is a failed run, whoever asked (a script, a test).

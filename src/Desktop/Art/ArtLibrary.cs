@@ -28,6 +28,7 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
     private readonly ConcurrentQueue<Made> finished = new();
     private readonly ConcurrentQueue<SvgArtException> problems = new();
     private Task work = Task.CompletedTask;
+    private TaskCompletionSource later = Done();
     private string workScene = "";
     private int shownLeft;
 
@@ -153,6 +154,24 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
         }
     }
 
+    /// <summary>
+    /// Until <see cref="MakeTheRest"/>, only what a scene shows at once is made: at start the
+    /// rest waits for the first frame, so the pixels waiting for the window are few.
+    /// </summary>
+    public void HoldTheRest() => later = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public void MakeTheRest() => later.TrySetResult();
+
+    private static TaskCompletionSource Done()
+    {
+        var done = new TaskCompletionSource();
+        done.SetResult();
+        return done;
+    }
+
+    /// <summary>Whether the picture can be drawn now: made (perhaps at its old size), or never announced (then it is made on first use).</summary>
+    public bool Ready(string assetId) => !entries.TryGetValue(assetId, out var e) || e.Texture is not null || !e.Making;
+
     /// <summary>Waits up to <paramref name="timeout"/> for the pictures the current scene shows at once.</summary>
     public bool WaitForShown(TimeSpan timeout) => SpinWait.SpinUntil(() => ShownMade, timeout);
 
@@ -169,6 +188,7 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
         if (!problems.IsEmpty)
         {
             // Every broken file is named at once.
+            MakeTheRest();
             work.Wait();
             Finish(workScene);
         }
@@ -185,6 +205,7 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
 
     public void Clear()
     {
+        MakeTheRest();
         work.Wait();
         while (finished.TryDequeue(out _)) { }
         Drain();
@@ -225,8 +246,9 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
         workScene = scene;
         foreach (var job in jobs) job.Entry.Making = true;
         var shown = jobs.Where(j => j.Shown).ToList();
-        var later = jobs.Where(j => !j.Shown).ToList();
+        var others = jobs.Where(j => !j.Shown).ToList();
         var before = work;
+        var rest = later.Task;
         var ppu = PixelsPerUnit;
         Volatile.Write(ref shownLeft, shown.Count);
         if (jobs.Count == 0) return;
@@ -235,7 +257,8 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
             // A scene's pictures wait for the scene before it, so the newest are never overtaken.
             before.Wait();
             MakeAll(shown, ppu, countShown: true);
-            MakeAll(later, ppu, countShown: false);
+            rest.Wait();
+            MakeAll(others, ppu, countShown: false);
         });
     }
 
@@ -253,6 +276,7 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
     /// <summary>Waits for every picture started and turns them into textures; a broken one stops the scene.</summary>
     private void Finish(string scene)
     {
+        MakeTheRest();
         work.Wait();
         UploadMade();
         var broken = Drain();

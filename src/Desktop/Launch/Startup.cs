@@ -49,14 +49,11 @@ internal sealed unsafe class Startup(LaunchOptions options, Action<string> log, 
         var cache = new RasterCache(RasterCache.DefaultDirectory(), log);
         var textures = new SdlTextures();
         var art = new ArtLibrary(assetRoot, cache, textures, log) { DeferUploads = true, InBackground = true };
+        art.HoldTheRest();
         var view = window.View;
         engine.ScreenSize = (view.Width, view.Height);
-        engine.Scenes.Built += scene =>
-        {
-            var shown = new HashSet<string>(StringComparer.Ordinal);
-            var uses = ArtUses.Collect(engine, shown);
-            art.Prepare(scene, uses, PixelsPerUnit(engine, window.View), shown);
-        };
+        // What the scene's first frame draws is made first; the window waits for that alone.
+        engine.Scenes.Built += scene => art.Prepare(scene, ArtUses.Collect(engine), PixelsPerUnit(engine, window.View), ArtUses.FirstFrame(engine, window.View));
 
         var soundSystem = !options.Mute && SdlAudioOutput.Start(log);
         var sounds = Task.CompletedTask;

@@ -49,12 +49,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Texture memory of the art and the words.</summary>
     public long TextureBytes => textures.Bytes;
 
-    /// <summary>Builds what the frame shows and draws it; <paramref name="beforePresent"/> runs with the finished picture not yet shown.</summary>
-    public void Draw(Engine engine, ViewRect view, (int Width, int Height) output, Action? beforePresent = null)
+    /// <summary>
+    /// Builds what the frame shows and draws it; <paramref name="beforePresent"/> runs with the
+    /// finished picture not yet shown. Pictures still being made are waited for up to
+    /// <paramref name="artWait"/>, and left out after that.
+    /// </summary>
+    /// <returns>Whether every picture of the frame was drawn.</returns>
+    public bool Draw(Engine engine, ViewRect view, (int Width, int Height) output, Action? beforePresent = null, TimeSpan artWait = default)
     {
         frame++;
         art.UploadPending();
         list.Build(engine, view, text);
+        var whole = ArtReady();
+        for (var waiting = System.Diagnostics.Stopwatch.StartNew(); !whole && waiting.Elapsed < artWait; whole = ArtReady())
+        {
+            Thread.Sleep(1);
+            art.UploadPending();
+        }
 
         SDL_SetRenderClipRect(renderer, null);
         var first = list.LastCovering(isOpaque);
@@ -79,6 +90,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         beforePresent?.Invoke();
         SDL_RenderPresent(renderer);
         ForgetOldTexts();
+        return whole;
+    }
+
+    private bool ArtReady()
+    {
+        var items = list.Items;
+        for (var i = 0; i < items.Count; i++)
+            if (items[i].Kind == DrawKind.Art && !art.Ready(items[i].Key)) return false;
+        return true;
     }
 
     /// <summary>

@@ -236,6 +236,33 @@ public sealed class ArtTests : IDisposable
         Assert.True(w > 4 && h > 4);
     }
 
+    [Fact]
+    public void In_the_background_a_scene_returns_at_once_its_shown_art_comes_first_and_a_broken_file_stops_it_on_the_window_thread()
+    {
+        Asset("shown", RedSquare);
+        Asset("later", RedSquare);
+        var store = new RecordingStore();
+        var library = new ArtLibrary(Path.Combine(root, "assets"), null, store, log.Add) { InBackground = true };
+        library.HoldTheRest();
+        library.Prepare("One", Uses(("shown", 1f), ("later", 1f)), 100f, shown: new HashSet<string> { "shown" });
+
+        Assert.True(library.WaitForShown(TimeSpan.FromSeconds(10)));
+        library.UploadPending();
+        Assert.True(library.Ready("shown"));
+        // Held back until the first frame: not drawn yet, and not made on first use either.
+        Assert.False(library.Ready("later"));
+        Assert.Null(library.Get("later", new Vector2(100)));
+        library.MakeTheRest();
+        Assert.True(SpinWait.SpinUntil(() => { library.UploadPending(); return library.Ready("later"); }, TimeSpan.FromSeconds(10)));
+        Assert.Equal(2, store.Live.Count);
+
+        var missing = Path.Combine(root, "assets", "gone.svg");
+        library.Prepare("Two", Uses(("shown", 1f), ("gone", 1f)), 100f);
+        var e = Assert.Throws<SceneBuildException>(() => SpinWait.SpinUntil(() => { library.UploadPending(); return library.Idle; }, TimeSpan.FromSeconds(10)));
+        Assert.Equal($"Scene 'Two' cannot be shown: {missing}: the file is missing", e.Message);
+        Assert.Single(store.Live);
+    }
+
     [Theory]
     [InlineData(4, 1, -1, true)]
     [InlineData(4, 1, 2, false)]  // one pixel of a whole row a little see-through
