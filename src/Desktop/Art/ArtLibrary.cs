@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using TinyGarage.Platform;
 
 namespace TinyGarage.Desktop;
@@ -30,7 +31,8 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
     private Task work = Task.CompletedTask;
     private TaskCompletionSource later = Done();
     private string workScene = "";
-    private int shownLeft;
+    // The shown pictures of the latest start still being made; each start counts its own.
+    private StrongBox<int> shownLeft = new(0);
 
     private sealed class Entry
     {
@@ -74,7 +76,7 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
     public bool InBackground { get; init; }
 
     /// <summary>Whether every picture the current scene shows at once is made (it may still wait for its upload).</summary>
-    public bool ShownMade => Volatile.Read(ref shownLeft) == 0;
+    public bool ShownMade => Volatile.Read(ref shownLeft.Value) == 0;
 
     /// <summary>Whether nothing is being made.</summary>
     public bool Idle => work.IsCompleted && finished.IsEmpty;
@@ -250,26 +252,31 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
         var before = work;
         var rest = later.Task;
         var ppu = PixelsPerUnit;
-        Volatile.Write(ref shownLeft, shown.Count);
+        var left = shownLeft = new StrongBox<int>(shown.Count);
         if (jobs.Count == 0) return;
         work = Task.Run(() =>
         {
             // A scene's pictures wait for the scene before it, so the newest are never overtaken.
             before.Wait();
-            MakeAll(shown, ppu, countShown: true);
+            MakeAll(shown, ppu, left);
             rest.Wait();
-            MakeAll(others, ppu, countShown: false);
+            MakeAll(others, ppu, null);
         });
     }
 
-    private void MakeAll(List<Job> jobs, float ppu, bool countShown) =>
+    private void MakeAll(List<Job> jobs, float ppu, StrongBox<int>? left) =>
         Parallel.ForEach(jobs, job =>
         {
-            try { finished.Enqueue(Make(job, ppu)); }
+            try
+            {
+                // A picture a newer scene let go of, or wants at another size, is not made: the
+                // newer scene's pictures wait for these.
+                if (!Volatile.Read(ref job.Entry.Dropped) && job.Entry.Units == job.Units) finished.Enqueue(Make(job, ppu));
+            }
             catch (SvgArtException e) { problems.Enqueue(e); }
             finally
             {
-                if (countShown) Interlocked.Decrement(ref shownLeft);
+                if (left is not null) Interlocked.Decrement(ref left.Value);
             }
         });
 
