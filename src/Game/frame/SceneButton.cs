@@ -104,10 +104,13 @@ public sealed class SceneButton : Script, IDeclaresBindings
 
         if (over)
         {
+            var liftedAt = Input.PointerPosition;
+            var reach = HitsButton(liftedAt, out var d) ? d : float.MaxValue;
             yield return ScaleBetween(rest, targetScale, 1f);
             PlayClip(buttonPressedSound);
             ShowSprite(buttonPressedSprite);
-            CallTarget(TouchUp);
+            // A panel that opened over the button during the press takes its end: nothing is called under it.
+            if (!SomethingInFront(liftedAt, reach)) CallTarget(TouchUp);
             if (Owner.ActiveInHierarchy)
             {
                 yield return Wait.RealSeconds(pressedWaitTime);

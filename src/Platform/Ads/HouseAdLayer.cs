@@ -58,6 +58,8 @@ internal sealed class HouseAdLayer(LocalAdService service) : Script
 
     protected override void Update()
     {
+        // A back press made while a full-screen ad covers the game is the ad's, to its end.
+        if (service.Showing is not null) Input.TakeBack();
         service.Tick();
         Animate();
     }
