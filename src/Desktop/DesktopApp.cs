@@ -39,7 +39,7 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
         var engine = new Engine(new EngineServices
         {
             Device = device,
-            Preferences = new Preferences(Preferences.DefaultPath(), log),
+            Preferences = new Preferences(Preferences.DefaultPath(GameSetup.StorageFolder), log),
             Log = log,
             LogLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info,
             Clips = clips,
