@@ -34,6 +34,9 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
         timeline.Mark("main");
         using var window = new GameWindow(width, height, options.FullScreen ?? false, vsync: !measuring && !options.NoVsync) { Log = log };
         var device = new DesktopDevice(window, options.Offline, log);
+        // Photos cut short by a game stopped mid-write leave hidden pieces; they go at the start, off the main thread.
+        album = new PhotoAlbum(PicturesFolder.Find(), log);
+        developing.Add(Task.Run(album.RemoveLeftovers));
         var clips = new ClipLibrary();
         DesktopAudio? made = null;
         var engine = new Engine(new EngineServices
