@@ -12,6 +12,12 @@ public sealed record AdSettings
     public const double MaxCloseSeconds = 2;
 
     /// <summary>
+    /// A full-screen ad left alone closes itself after this many real seconds (a rewarded one
+    /// once its reward is earned), so a child who cannot find the close button is never stuck.
+    /// </summary>
+    public const double SelfCloseSeconds = 5;
+
+    /// <summary>
     /// Every setting with its default. The JSON made at build time fills in what a settings file
     /// leaves out through these defaults (it would leave such init-only properties empty).
     /// </summary>
