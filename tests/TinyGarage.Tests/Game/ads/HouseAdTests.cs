@@ -47,7 +47,7 @@ public class HouseAdTests
         game.Engine.Create("AdsNetwork").Add(new MobAdsNetwork());
         game.Host.Step();
         MobAdsNetwork.instance!.InitializeAds();
-        Assert.True(game.Host.RunUntil(() => MobAdsNetwork.interstitial?.IsLoaded() == true && game.Find("HouseAdBanner") is not null, 5f));
+        game.Host.Until(() => MobAdsNetwork.interstitial?.IsLoaded() == true && game.Find("HouseAdBanner") is not null, 5f, "the banner and a loaded interstitial");
         if (part == "HouseAdCard")
         {
             MobAdsNetwork.instance.ShowInterstitial();

@@ -98,7 +98,7 @@ public class FrontEndTests
         {
             ad = play.Host.Ads.CreateInterstitial("ad");
             ad.Load(new AdRequest());
-            Assert.True(play.Host.RunUntil(ad.IsLoaded, 5f));
+            play.Host.Until(ad.IsLoaded, 5f, "the interstitial to load");
             ad.Show();
             play.Host.RunFor(0.1f);
             Assert.True(play.Engine.Ads.IsShowingFullScreenAd);
