@@ -131,13 +131,12 @@ public static class MenuScene
     {
         var dialog = e.Create("ExitDialog");
         dialog.Transform.LocalPosition = ExitDialog.ClosedAt with { Z = DialogZ };
-        var exit = dialog.Add(new ExitDialog());
+        dialog.Add(new ExitDialog());
         StationStage.SpriteObject(e, "DialogPanel", "frontend/exit_panel", new Vector2(6.4f, 4.6f), OverlayOrder + 11, dialog, Vector2.Zero);
         StationStage.Button(e, "YesBtn", "frontend/btn_yes", new Vector2(1.6f), dialog, nameof(ExitDialog.BtnYes), dialog,
             new Vector2(-1.5f, -1.15f), OverlayOrder + 12, enabled: true);
         StationStage.Button(e, "NoBtn", "frontend/btn_no", new Vector2(1.6f), dialog, nameof(ExitDialog.BtnNo), dialog,
             new Vector2(1.5f, -1.15f), OverlayOrder + 12, enabled: true);
-        _ = exit;
         return dialog;
     }
 
