@@ -161,6 +161,9 @@ public static class MenuScene
         road.Add(new Done_BGScroller { scrollSpeed = 2.5f, tileSizeZ = RoadTile });
         bar.loadingad = StationStage.SpriteObject(e, "OnlineBody", "frontend/loading_car", new Vector2(3.4f, 1.6f), OverlayOrder + 2, popup, new Vector2(0f, -0.1f));
         bar.loading = StationStage.SpriteObject(e, "OfflineBody", "frontend/loading_offline", new Vector2(3.4f, 1.6f), OverlayOrder + 2, popup, new Vector2(0f, -0.1f));
+        // Both bodies stand on the same two wheels, which turn as the road runs under them.
+        foreach (var (wheel, x) in new[] { ("LoadingWheel0", -0.72f), ("LoadingWheel1", 0.8f) })
+            StationStage.SpriteObject(e, wheel, "cars/wheel_small", new Vector2(0.5f), OverlayOrder + 3, popup, new Vector2(x, -0.68f)).Add(new startRotate());
         StationStage.SpriteObject(e, "BarBack", "frontend/bar_back", new Vector2(7.2f, 0.8f), OverlayOrder + 2, popup, new Vector2(0f, -1.9f));
         var fill = e.Create("Fill", popup);
         fill.Transform.LocalPosition = new Vector3(0f, -1.9f, 0f);
