@@ -1,18 +1,18 @@
 namespace TinyGarage.Tests.Game.Effects;
 
-/// <summary>Where the motion effects live: each one on the object it brings to life, in its scene.</summary>
+/// <summary>Where the motion effects live: each one on the object it brings to life (the first of a numbered row), in its scene.</summary>
 public class EffectPlacesTests
 {
     public static TheoryData<string, string, string> Places => new()
     {
         { "14Final", "ReadyLight", nameof(ReadyEffect) },
         { "14Final", "PhotoHand", nameof(HandMove) },
-        { "14Final", "TurningStar0", nameof(LoopRotate) },
-        { "14Final", "Twinkle0", nameof(randomParticleRotation) },
+        { "14Final", "TurningStar", nameof(LoopRotate) },
+        { "14Final", "Twinkle", nameof(randomParticleRotation) },
         { "14Final", "ParadeArrow", nameof(LeftArrowEffect) },
         { "2Selection", Names.Background, nameof(bgScrollling) },
         { "2Selection", "ArrowHand", nameof(HandRight) },
-        { "1Menu", "LoadingWheel0", nameof(startRotate) },
+        { "1Menu", "LoadingWheel", nameof(startRotate) },
         { "6Interiors Repair", "SolderArrow", nameof(DownArrowEffect) },
     };
 
@@ -21,7 +21,7 @@ public class EffectPlacesTests
     public void Each_motion_effect_brings_its_object_to_life(string scene, string objectName, string effect)
     {
         var game = new GameFixture().Load(scene);
-        var holder = game.Engine.AllObjects().FirstOrDefault(o => o.Name == objectName);
+        var holder = game.Engine.AllObjects().FirstOrDefault(o => o.Name == objectName || o.Name.StartsWith(objectName, StringComparison.Ordinal) && char.IsDigit(o.Name[^1]));
         Assert.True(holder is not null, $"{scene} has no '{objectName}'");
         Assert.Contains(holder.GetAll<Script>(), s => s.GetType().Name == effect);
     }
