@@ -34,6 +34,8 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
         timeline.Mark("main");
         using var window = new GameWindow(width, height, options.FullScreen ?? false, vsync: !measuring && !options.NoVsync) { Log = log };
         var device = new DesktopDevice(window, options.Offline, log);
+        device.Album = new FolderAlbum(PicturesFolder.Find, new RasterCache(RasterCache.DefaultDirectory(), log), new Trash(Trash.Home()), log,
+            writing: () => Task.WhenAll([.. developing]));
         var clips = new ClipLibrary();
         DesktopAudio? made = null;
         var engine = new Engine(new EngineServices

@@ -17,7 +17,7 @@ public static class GameSetup
         // Each scene of the run comes in out of a short fade instead of a hard cut.
         engine.Scenes.AddToEveryScene(e =>
         {
-            if (Scenes.SceneCatalog.Contains(e.Scenes.CurrentName)) SceneFade.Place(e, "ui/dim", Colour.White, FadeSeconds);
+            if (Scenes.SceneCatalog.Contains(e.Scenes.CurrentName) || e.Scenes.CurrentName == Scenes.SceneCatalog.Wall) SceneFade.Place(e, "ui/dim", Colour.White, FadeSeconds);
         });
         HouseAdSetup.Install(engine, BuildSettings.Current);
         AdsPreview.Register(engine.Scenes);

@@ -30,6 +30,7 @@ public static class GameClips
         TyreClips.Register(clips);
         PartClips.Register(clips);
         PhotoSounds.Register(clips);
+        WallSounds.Register(clips);
         foreach (var (id, recipe) in clips.All.ToList())
         {
             var db = Headroom + Levels.FirstOrDefault(l => l.Clip == id).Db;

@@ -68,7 +68,7 @@ public static class MenuScene
         _ = logo;
     }
 
-    /// <summary>"MainMenu": the menu's backdrop, the title, Play, rate-us and the small privacy button.</summary>
+    /// <summary>"MainMenu": the menu's backdrop, the title, Play, rate-us, the small privacy button and the way to the photo wall.</summary>
     private static SceneObject MenuPanel(Engine e, SceneObject camera)
     {
         var panel = e.Create(Logo.MainMenu);
@@ -89,6 +89,9 @@ public static class MenuScene
             new Vector2(0.8f, -5.6f), MenuOrder + 10, enabled: true);
         StationStage.Button(e, mainmenu.PrivacyPolicy, "frontend/btn_privacy", new Vector2(0.9f), camera, nameof(mainmenu.privacyBtn), panel,
             new Vector2(-5.75f, -2.95f), MenuOrder + 10);
+        // The photo wall's framed picture, down on the road away from Play.
+        StationStage.Button(e, mainmenu.Wall, "frontend/btn_wall", new Vector2(1.45f, 1.2f), camera, nameof(mainmenu.OnWall), panel,
+            new Vector2(4.5f, -2.75f), MenuOrder + 10, enabled: true);
         return panel;
     }
 
