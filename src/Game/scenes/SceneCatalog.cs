@@ -32,6 +32,9 @@ public static class SceneCatalog
         new(Final, FinalScene.Build),
     ];
 
+    /// <summary>Every scene of the game: the run, then the wall.</summary>
+    public static IEnumerable<string> All => Run.Select(s => s.Name).Append(Wall);
+
     /// <summary>A launch opens the first scene that is built so far.</summary>
     public static string FirstScene => Run.First(s => s.Build is not null).Name;
 
