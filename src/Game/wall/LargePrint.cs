@@ -19,12 +19,16 @@ public sealed class LargePrint : Script
 
     public static readonly Vector2 At = new(0f, -0.15f);
 
+    /// <summary>The large frame's width on each side of the photo.</summary>
+    public const float Border = 0.3f;
+
     /// <summary>Nearer the camera than the wall, so the dim takes every tap.</summary>
     public const float Depth = -1f;
 
     private const float GrowTime = 0.4f;
     private const float ShrinkTime = 0.28f;
     private const float TwinkleTime = 0.9f;
+    private const float TwinkleEvery = 2.2f;
 
     private readonly List<SceneObject> twinkles = [];
     private SceneObject card = null!;
@@ -34,6 +38,8 @@ public sealed class LargePrint : Script
     private float slotScale;
     private float seconds;
     private float? closingAt;
+    private GarageWall wall = null!;
+    private bool touched;
 
     /// <summary>The print on the wall it was taken from.</summary>
     public WallPrint From { get; private set; } = null!;
@@ -48,7 +54,7 @@ public sealed class LargePrint : Script
         var e = wall.Engine;
         var root = e.Create(ObjectName);
         root.Transform.LocalPosition = new Vector3(0f, 0f, Depth);
-        var large = root.Add(new LargePrint { From = print });
+        var large = root.Add(new LargePrint { From = print, wall = wall });
         large.Build(wall);
         return large;
     }
@@ -58,7 +64,15 @@ public sealed class LargePrint : Script
     {
         if (closingAt is not null) return;
         closingAt = seconds;
-        dim.Owner.Get<BoxCollider>()!.Enabled = false;
+        Owner.Get<BoxCollider>()!.Enabled = false;
+    }
+
+    // A tap anywhere puts it back. The press that opened it is not one: it began before this did.
+    protected override void OnPointerDown() => touched = true;
+
+    protected override void OnPointerUp()
+    {
+        if (touched) wall.PutBack();
     }
 
     private void Build(GarageWall wall)
@@ -68,11 +82,10 @@ public sealed class LargePrint : Script
         var dimObj = StationStage.SpriteObject(e, DimName, "ui/dim", new Vector2(ScreenPin.FrameWidth + 1f, ScreenPin.FrameHeight + 1f), o, Owner, Vector2.Zero);
         dim = dimObj.Get<Sprite>()!;
         dim.Colour = Colour.Clear;
-        dimObj.Add(new BoxCollider { Size = new Vector3(ScreenPin.FrameWidth + 1f, ScreenPin.FrameHeight + 1f, 0.2f) });
-        dimObj.Add(new SceneButton { targetObject = wall.Owner, TouchUp = nameof(GarageWall.PutBack), targetScale = 1f });
+        Owner.Add(new BoxCollider { Size = new Vector3(ScreenPin.FrameWidth + 1f, ScreenPin.FrameHeight + 1f, 0.2f) });
 
         card = e.Create("LargeCard", Owner);
-        StationStage.SpriteObject(e, "LargeFrame", "wall/frame", PhotoSize + new Vector2(2f * WallLayout.Border * 1.6f), o + 1, card, Vector2.Zero);
+        StationStage.SpriteObject(e, "LargeFrame", "wall/frame_large", PhotoSize + new Vector2(2f * Border), o + 1, card, Vector2.Zero);
         var shown = e.Create(PictureName, card);
         picture = shown.Add(new PhotoSprite { Print = From.Print, Size = PhotoSize, SortingOrder = o + 2 });
         Full = e.Device.Album.Print(From.Photo, wall.Pixels(PhotoSize.X), wall.Pixels(PhotoSize.Y));
@@ -105,7 +118,9 @@ public sealed class LargePrint : Script
         Pose(Easing.Apply(Ease.EaseOutBack, Math.Clamp(seconds / GrowTime, 0f, 1f)));
         for (var i = 0; i < twinkles.Count; i++)
         {
-            var k = Math.Clamp((seconds - GrowTime * 0.6f - i * 0.14f) / TwinkleTime, 0f, 1f);
+            // The stars come one after another and again, for as long as the print is looked at.
+            var since = seconds - GrowTime * 0.6f - i * 0.14f;
+            var k = since < 0f ? 0f : Math.Clamp(since % TwinkleEvery / TwinkleTime, 0f, 1f);
             var s = MathF.Sin(MathF.PI * k);
             twinkles[i].Transform.LocalScale = new Vector3(s, s, 1f);
             twinkles[i].Transform.LocalEulerAngles = new Vector3(0f, 0f, 200f * k);

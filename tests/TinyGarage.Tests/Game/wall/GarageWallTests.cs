@@ -135,6 +135,24 @@ public sealed class GarageWallTests : IDisposable
     }
 
     [Fact]
+    public void A_mouse_click_pressed_and_released_within_one_frame_opens_the_print_and_leaves_it_open()
+    {
+        folder.Photo(0);
+        var play = new WallPlay(folder).Open();
+        var at = play.Host.ToScreen(WallPlay.CentreOf(play.Wall.Shown[0].Owner));
+        play.Engine.Input.Press(at);
+        play.Engine.Input.Release(at);
+        play.Host.RunFor(1f);
+        Assert.NotNull(play.Wall.Large);
+        Assert.NotNull(play.Game.Find(LargePrint.ObjectName));
+
+        play.Engine.Input.Press(at);
+        play.Engine.Input.Release(at);
+        play.Host.RunFor(1f);
+        Assert.Null(play.Game.Find(LargePrint.ObjectName));
+    }
+
+    [Fact]
     public void A_long_press_asks_the_parent_gate_and_only_the_right_answer_moves_the_photo_to_the_trash()
     {
         var taken = Enumerable.Range(0, 8).Select(s => folder.Photo(s)).Reverse().ToArray();
