@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
@@ -29,8 +28,10 @@ internal sealed class FolderAlbum : IAlbum
     private readonly Action<string> log;
     private readonly Func<Task>? writing;
     private readonly Func<DateTime> clock;
-    private readonly TaskScheduler worker = new ConcurrentExclusiveSchedulerPair().ExclusiveScheduler;
+    private readonly BlockingCollection<PhotoPrint> waiting = [];
+    private readonly Lazy<Thread> worker;
     private readonly ConcurrentDictionary<(string Name, long Length, DateTime Changed), bool> told = new();
+    private readonly PrintPool pool = new();
 
     // The one full-size picture, kept for the next decode; only the worker touches it.
     private SKBitmap? decoded;
@@ -45,6 +46,25 @@ internal sealed class FolderAlbum : IAlbum
         this.log = log;
         this.writing = writing;
         this.clock = clock ?? (() => DateTime.Now);
+        // One thread of its own makes the prints, one after another, so one full-size picture at most is in memory.
+        worker = new Lazy<Thread>(() =>
+        {
+            var thread = new Thread(() =>
+            {
+                foreach (var print in waiting.GetConsumingEnumerable())
+                {
+                    // Nobody above this thread could catch for it: whatever goes wrong, that print is not to be had.
+                    try { Develop(print); }
+                    catch (Exception e)
+                    {
+                        log($"A print of '{print.Photo.Name}' could not be made: {e.Message}");
+                        print.Fail(e.Message);
+                    }
+                }
+            }) { IsBackground = true, Name = "Photo prints" };
+            thread.Start();
+            return thread;
+        });
     }
 
     public string Folder => folder.Value;
@@ -85,7 +105,8 @@ internal sealed class FolderAlbum : IAlbum
     public PhotoPrint Print(AlbumPhoto photo, int width, int height)
     {
         var print = new PhotoPrint(photo, Math.Max(1, width), Math.Max(1, height));
-        Task.Factory.StartNew(() => Develop(print), CancellationToken.None, TaskCreationOptions.DenyChildAttach, worker);
+        _ = worker.Value;
+        waiting.Add(print);
         return print;
     }
 
@@ -130,8 +151,8 @@ internal sealed class FolderAlbum : IAlbum
                 return;
             }
             var (w, h, rgba) = Decode(path, print.Width, print.Height);
-            if (key is not null) cache?.Store(key, new Pixels(w, h, rgba.AsSpan(0, w * h * 4).ToArray()));
-            if (!print.Develop(w, h, rgba, GiveBack)) GiveBack(rgba);
+            if (key is not null) cache?.Store(key, new Pixels(w, h, rgba));
+            if (!print.Develop(w, h, rgba, pool.Give)) pool.Give(rgba);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -140,9 +161,7 @@ internal sealed class FolderAlbum : IAlbum
         }
     }
 
-    private static void GiveBack(byte[] rgba) => ArrayPool<byte>.Shared.Return(rgba);
-
-    /// <summary>Decodes the whole photo into the one full-size bitmap and scales it into a pooled buffer no larger than asked.</summary>
+    /// <summary>Decodes the whole photo into the one full-size bitmap and scales it into a buffer from the pool, no larger than asked.</summary>
     private (int Width, int Height, byte[] Rgba) Decode(string path, int width, int height)
     {
         using var codec = SKCodec.Create(path, out var opened) ?? throw new InvalidDataException($"it cannot be decoded ({opened})");
@@ -161,7 +180,7 @@ internal sealed class FolderAlbum : IAlbum
         var scale = Math.Min(1f, Math.Min((float)width / info.Width, (float)height / info.Height));
         var w = Math.Max(1, (int)MathF.Round(info.Width * scale));
         var h = Math.Max(1, (int)MathF.Round(info.Height * scale));
-        var rgba = ArrayPool<byte>.Shared.Rent(w * h * 4);
+        var rgba = pool.Take(w * h * 4);
         try
         {
             using var source = new SKPixmap(info, decoded.GetPixels(), decoded.RowBytes);
@@ -178,7 +197,7 @@ internal sealed class FolderAlbum : IAlbum
         }
         catch
         {
-            GiveBack(rgba);
+            pool.Give(rgba);
             throw;
         }
     }

@@ -26,7 +26,7 @@ public sealed class PhotoPrint(AlbumPhoto photo, int width, int height)
 
     public int PixelHeight { get; private set; }
 
-    /// <summary>Rows top to bottom, RGBA with premultiplied alpha; null until ready and after release. May be longer than the picture.</summary>
+    /// <summary>Rows top to bottom, RGBA with premultiplied alpha; null until ready and after release.</summary>
     public byte[]? Rgba { get; private set; }
 
     public bool Released { get; private set; }

@@ -79,7 +79,7 @@ public sealed class FolderAlbumTests : IDisposable
 
         var album = folder.Album();
         var listed = album.List().Select(p => p.Name).ToList();
-        Assert.Equal([.. new[] { newest, middle, second, oldest }.Select(Path.GetFileName)], listed);
+        Assert.Equal([.. new[] { newest, middle, second, oldest }.Select(p => Path.GetFileName(p))], listed);
         foreach (var (name, says) in bad)
         {
             var line = Assert.Single(folder.Log, l => l.Contains(name, StringComparison.Ordinal));
