@@ -49,22 +49,24 @@ internal sealed class FolderAlbum : IAlbum
         // One thread of its own makes the prints, one after another, so one full-size picture at most is in memory.
         worker = new Lazy<Thread>(() =>
         {
-            var thread = new Thread(() =>
-            {
-                foreach (var print in waiting.GetConsumingEnumerable())
-                {
-                    // Nobody above this thread could catch for it: whatever goes wrong, that print is not to be had.
-                    try { Develop(print); }
-                    catch (Exception e)
-                    {
-                        log($"A print of '{print.Photo.Name}' could not be made: {e.Message}");
-                        print.Fail(e.Message);
-                    }
-                }
-            }) { IsBackground = true, Name = "Photo prints" };
+            var thread = new Thread(DevelopAll) { IsBackground = true, Name = "Photo prints" };
             thread.Start();
             return thread;
         });
+    }
+
+    private void DevelopAll()
+    {
+        foreach (var print in waiting.GetConsumingEnumerable())
+        {
+            // Nobody above this thread could catch for it: whatever goes wrong, that print is not to be had.
+            try { Develop(print); }
+            catch (Exception e)
+            {
+                log($"A print of '{print.Photo.Name}' could not be made: {e.Message}");
+                print.Fail(e.Message);
+            }
+        }
     }
 
     public string Folder => folder.Value;

@@ -80,19 +80,19 @@ public sealed class GarageWallTests : IDisposable
         Task? write = null;
         var play = new WallPlay(folder, writing: () => write ?? Task.CompletedTask, car: 4);
         play.Game.Load(SceneCatalog.Final);
-        Assert.True(play.Host.RunUntil(() => play.Game.Find("Brushing") is null && !play.Engine.Tweens.HasAny(play.Game.Get("NextBtn")), 60f), "the panel never came in");
+        play.Host.Until(() => play.Game.Find("Brushing") is null && !play.Engine.Tweens.HasAny(play.Game.Get("NextBtn")), 60f, "the panel to come in");
         play.Host.Tap("PhotoBtn");
-        Assert.True(play.Host.RunUntil(() => play.Host.Device.Photos.Count == 1, 1f), "the camera took no photo");
+        play.Host.Until(() => play.Host.Device.Photos.Count == 1, 1f, "the camera to take a photo");
         var request = play.Host.Device.Photos[0];
         // The album writes it while the child goes home and on to the wall, as the desktop does.
         write = new PhotoAlbum(folder.Folder, folder.Log.Add).KeepInBackground(request, AlbumFolder.Colour(1280, 720, 77));
 
         play.Host.Tap("HomeBtn");
-        Assert.True(play.Host.RunUntil(() => play.Scene == SceneCatalog.Menu, 1f));
-        Assert.True(play.Host.RunUntil(() => play.Game.Get(Logo.MainMenu).Transform.Position.Y == 0f && !play.Engine.Tweens.HasAny(play.Game.Get(Logo.MainMenu)), 15f), "the menu never came down");
+        play.Host.Until(() => play.Scene == SceneCatalog.Menu, 1f, "the way home");
+        play.Host.Until(() => play.Game.Get(Logo.MainMenu).Transform.Position.Y == 0f && !play.Engine.Tweens.HasAny(play.Game.Get(Logo.MainMenu)), 15f, "the menu to come down");
         play.Host.RunFor(4f);
         play.Host.Tap(mainmenu.Wall);
-        Assert.True(play.Host.RunUntil(() => play.Scene == SceneCatalog.Wall, 1f), "the framed picture did not open the wall");
+        play.Host.Until(() => play.Scene == SceneCatalog.Wall, 1f, "the framed picture to open the wall");
         play.Settled();
 
         Assert.Equal(PhotoOutcome.Taken, request.Outcome);
@@ -117,7 +117,7 @@ public sealed class GarageWallTests : IDisposable
             Assert.NotNull(large);
             Assert.Same(second, large.From);
             Assert.True(Cue.IsPlaying(play.Engine, GarageWall.CarSound) && Cue.IsPlaying(play.Engine, GarageWall.SparkleSound), "no car sound and sparkle");
-            play.Until("the large picture is made", () => large.Full.State == PrintState.Ready);
+            play.Until(() => large.Full.State == PrintState.Ready, 10f, "the large picture to be made");
             play.Host.RunFor(1f);
             Assert.Same(large.Full, play.Game.Get(LargePrint.PictureName).Get<PhotoSprite>()!.Print);
             Assert.True(large.Full.Width >= 960, $"shown large at {large.Full.Width} pixels");
@@ -176,7 +176,7 @@ public sealed class GarageWallTests : IDisposable
 
         play.LongPress(doomed);
         play.Answer(play.Gate!.Answer);
-        play.Until("the print has fallen", () => doomed.Owner.IsDestroyed);
+        play.Until(() => doomed.Owner.IsDestroyed, 10f, "the print to fall");
         play.Settled();
 
         Assert.False(File.Exists(file));
@@ -196,7 +196,7 @@ public sealed class GarageWallTests : IDisposable
         File.WriteAllBytes(files[1], bytes);
 
         var play = new WallPlay(folder).Open();
-        play.Until("the damaged print is gone", () => play.Wall.Shown.Count == 2);
+        play.Until(() => play.Wall.Shown.Count == 2, 10f, "the damaged print to go");
         play.Settled();
         Assert.Equal([Name(files[0]), Name(files[2])], play.Page);
         Assert.Single(folder.Log, l => l.StartsWith($"Photo skipped: {files[1]}: ", StringComparison.Ordinal));
@@ -223,6 +223,6 @@ public sealed class GarageWallTests : IDisposable
         menu.Host.Tap("NoBtn");
         menu.Host.RunFor(0.5f);
         menu.Host.Tap(mainmenu.Wall);
-        Assert.True(menu.Host.RunUntil(() => menu.Scene == SceneCatalog.Wall, 1f), "the framed picture did not open the wall");
+        menu.Host.Until(() => menu.Scene == SceneCatalog.Wall, 1f, "the framed picture to open the wall");
     }
 }

@@ -27,15 +27,15 @@ internal sealed class WallPlay
         return Settled();
     }
 
-    /// <summary>Frames, with a moment of real time each, until <paramref name="condition"/> holds.</summary>
-    public void Until(string what, Func<bool> condition, float seconds = 10f)
+    /// <summary>Frames, with a moment of real time each for the album's worker, until <paramref name="condition"/> holds.</summary>
+    public void Until(Func<bool> condition, float seconds, string what)
     {
         for (var i = 0; i < seconds * 60 && !condition(); i++)
         {
             Host.Step();
             Thread.Sleep(1);
         }
-        Assert.True(condition(), $"waited in vain until {what}");
+        Assert.True(condition(), $"waited in vain for {what}");
     }
 
     /// <summary>Until the album has been read and every print of the page is made and on its nail.</summary>
@@ -43,8 +43,8 @@ internal sealed class WallPlay
     {
         // A button answers once its press has sprung back.
         Host.RunFor(0.3f);
-        Until("the wall is read and its prints hang still", () =>
-            Wall.Photos is not null && Wall.Shown.All(p => p.Print.State != PrintState.Developing && !p.Moving) && Wall.Large is null);
+        Until(() => Wall.Photos is not null && Wall.Shown.All(p => p.Print.State != PrintState.Developing && !p.Moving) && Wall.Large is null,
+            10f, "the wall to be read and its prints to hang still");
         Host.RunFor(1f);
         return this;
     }
