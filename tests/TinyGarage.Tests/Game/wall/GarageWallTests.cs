@@ -188,6 +188,20 @@ public sealed class GarageWallTests : IDisposable
     }
 
     [Fact]
+    public void When_the_last_photo_goes_to_the_trash_the_empty_frame_takes_its_place()
+    {
+        var file = folder.Photo(0);
+        var play = new WallPlay(folder).Open();
+        Assert.Null(play.Game.Find(GarageWall.EmptyName));
+        play.LongPress(play.Wall.Shown[0]);
+        play.Answer(play.Gate!.Answer);
+        play.Until(() => play.Game.Find(GarageWall.EmptyName) is not null, 10f, "the empty frame to show");
+        Assert.Empty(play.Wall.Shown);
+        Assert.False(File.Exists(file));
+        Assert.Null(play.Game.Find(GarageWall.RightBtn));
+    }
+
+    [Fact]
     public void A_print_whose_file_is_damaged_inside_leaves_the_wall_with_one_log_line_and_the_rest_stay()
     {
         var files = Enumerable.Range(0, 3).Select(s => folder.Photo(s, width: 200, height: 112)).Reverse().ToArray();
