@@ -52,6 +52,9 @@ public sealed class ParentGate : Script
     /// <summary>The link that the right answer opens.</summary>
     public string url = "";
 
+    /// <summary>What the right answer does instead of opening a link.</summary>
+    public Action? granted;
+
     public int first;
     public int second;
 
@@ -78,6 +81,14 @@ public sealed class ParentGate : Script
         root.Add(new ScreenPin { Depth = Depth });
         var gate = root.Add(new ParentGate { url = url });
         gate.Build();
+        return gate;
+    }
+
+    /// <summary>Shows the gate before a grown-up's choice inside the game: only the right answer runs <paramref name="granted"/>.</summary>
+    public static ParentGate Open(Engine engine, Action granted)
+    {
+        var gate = Open(engine, "");
+        gate.granted = granted;
         return gate;
     }
 
@@ -149,6 +160,11 @@ public sealed class ParentGate : Script
 
     private void OpenLink()
     {
+        if (granted is not null)
+        {
+            granted();
+            return;
+        }
         if (!UrlPolicy.IsAllowed(url))
         {
             Engine.Log($"Refused to open '{url}': only short http and https addresses are opened");

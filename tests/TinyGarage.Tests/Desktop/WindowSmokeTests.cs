@@ -82,6 +82,35 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     });
 
     [WindowFact]
+    public void The_real_window_hangs_the_albums_photos_on_the_garage_wall_newest_first() => InWorkFolder("wall", (display, work) =>
+    {
+        // Eight photos, each its own colour: the newest six make the first page.
+        var folder = Path.Combine(work, "pictures", PicturesFolder.GameFolder);
+        Directory.CreateDirectory(folder);
+        for (var i = 0; i < 8; i++)
+        {
+            var stamp = new DateTime(2026, 5, 4, 10, 0, i).ToString("yyyy-MM-dd HH.mm.ss", CultureInfo.InvariantCulture);
+            File.WriteAllBytes(Path.Combine(folder, PhotoAlbum.NameFor(stamp, 1)), PhotoAlbum.Png(AlbumFolder.Colour(320, 180, 30 * i)));
+        }
+        var shot = Path.Combine(work, "shot.png");
+        var (code, log) = RunGame(display.Name, work, "--scene", SceneCatalog.Wall, "--mute", "--size", "1280x720", "--screenshot", shot, "--frames", "150");
+        Assert.True(code == 0, $"the game exited with {code}:\n{log}");
+        using var screen = SKBitmap.Decode(shot) ?? throw new InvalidOperationException($"no screenshot at {shot}:\n{log}");
+        var layout = WallLayout.Standard;
+        SKColor InPhoto(int slot)
+        {
+            var at = layout.Nail(slot) + layout.PhotoBelowNail;
+            return screen.GetPixel((int)(640 + at.X * 100), (int)(360 - at.Y * 100));
+        }
+        var wrong = Enumerable.Range(0, layout.PerPage)
+            .Select(slot => (Slot: slot, Seen: InPhoto(slot), Expected: (30 * (7 - slot), 120, 200)))
+            .Where(p => !Near(p.Seen, p.Expected, 8))
+            .Select(p => $"print {p.Slot}: expected {p.Expected}, saw ({p.Seen.Red}, {p.Seen.Green}, {p.Seen.Blue})");
+        Assert.True(!wrong.Any(), string.Join("\n", wrong));
+        Assert.DoesNotContain("Photo skipped", log);
+    });
+
+    [WindowFact]
     public void The_real_window_keeps_a_photo_of_the_view_without_what_was_left_out_and_shows_its_print() => InWorkFolder("photo", (display, work) =>
     {
         var shot = Path.Combine(work, "shot.png");
