@@ -163,6 +163,7 @@ public sealed class ParentGate : Script
         if (granted is not null)
         {
             granted();
+            Close();
             return;
         }
         if (!UrlPolicy.IsAllowed(url))
@@ -271,7 +272,8 @@ public sealed class ParentGate : Script
     {
         var size = obj.Get<Sprite>()!.Size;
         obj.Add(new BoxCollider { Size = new Vector3(size, Thin) });
-        obj.Add(new SceneButton { targetObject = Owner, TouchUp = method, ObjectNumber = number, targetScale = pressScale, buttonPressedSound = "click" });
+        // No rest after a press: a grown-up typing 88 presses the same key twice in quick succession.
+        obj.Add(new SceneButton { targetObject = Owner, TouchUp = method, ObjectNumber = number, targetScale = pressScale, buttonPressedSound = "click", pressedWaitTime = 0f });
     }
 
     private SceneObject Art(string name, string asset, Vector2 size, int order, SceneObject parent, Vector3 at) =>

@@ -91,8 +91,12 @@ internal sealed class WallPlay
     /// <summary>Types <paramref name="answer"/> on the gate's keys.</summary>
     public void Answer(int answer)
     {
+        // A grown-up's pace: a key pressed twice running takes both presses.
         foreach (var digit in answer.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        {
             Host.Tap($"GateKey{digit}");
+            Host.RunFor(0.1f);
+        }
         Host.RunFor(0.2f);
     }
 }
