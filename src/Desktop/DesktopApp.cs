@@ -154,6 +154,7 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
 
     private int Loop(Engine engine, GameWindow window, DesktopDevice device, DesktopInput input, SceneRenderer renderer, ArtLibrary art, Timeline timeline, DesktopAudio audio)
     {
+        renderer.Hand = input.Hand;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
         var frames = 0;
@@ -191,7 +192,7 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
                 art.Rescale(PixelsPerUnit(engine, view));
             }
             engine.ScreenSize = (view.Width, view.Height);
-            input.Feed(engine.Input, view);
+            input.Feed(engine, view, dt);
             engine.Frame(dt);
 
             frames++;

@@ -25,6 +25,8 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
     private bool fullScreenAsked = fullScreen;
     private bool pointerShown = true;
     private bool started;
+    private readonly Gamepads pads = new();
+    private bool handShown;
 
     public bool IsOpen => window != null;
 
@@ -51,6 +53,8 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new WindowException($"The window could not be opened: {SDL_GetError()} (is there a display?)");
         started = true;
+        // Pads are a way in, not a need: without them the game plays on.
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD)) Log?.Invoke($"Gamepads cannot be used: {SDL_GetError()}");
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (wantFullScreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
         if (hidden) flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;
@@ -180,7 +184,8 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
                     break;
                 case SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP when !e.key.repeat:
                     var down = e.Type == SDL_EventType.SDL_EVENT_KEY_DOWN;
-                    if (e.key.scancode is SDL_Scancode.SDL_SCANCODE_ESCAPE or SDL_Scancode.SDL_SCANCODE_AC_BACK) input.Back(down);
+                    if (InputMap.IsBack(e.key.scancode)) input.Back(down);
+                    else if (InputMap.Key(e.key.scancode) is { } key) input.Key(key, down);
                     else if (down && e.key.scancode == SDL_Scancode.SDL_SCANCODE_F11) wantFullScreen = !FullScreen;
                     break;
                 // A touch screen also sends a mouse made from the finger; the finger itself counts.
@@ -207,8 +212,13 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
                     };
                     input.Finger((ulong)e.tfinger.fingerID, action, at);
                     break;
+                default:
+                    pads.Handle(e, input);
+                    break;
             }
         }
+        // The hand drawn for keys and pads stands for the mouse's arrow while it shows.
+        handShown = input.Hand.Visible;
         ApplyWishes();
     }
 
@@ -234,14 +244,16 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
             fullScreenAsked = wantFullScreen;
             SDL_SetWindowFullscreen(window, fullScreenAsked);
         }
-        if (wantPointerVisible == pointerShown) return;
-        pointerShown = wantPointerVisible;
+        var show = wantPointerVisible && !handShown;
+        if (show == pointerShown) return;
+        pointerShown = show;
         if (pointerShown) SDL_ShowCursor();
         else SDL_HideCursor();
     }
 
     public void Dispose()
     {
+        pads.Dispose();
         if (renderer != null) SDL_DestroyRenderer(renderer);
         if (window != null) SDL_DestroyWindow(window);
         renderer = null;

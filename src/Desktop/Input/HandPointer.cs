@@ -1,0 +1,170 @@
+using System.Numerics;
+using TinyGarage.Platform;
+
+namespace TinyGarage.Desktop;
+
+/// <summary>
+/// The pointer that the arrow keys, a pad's d-pad and its left stick steer: a big hand drawn
+/// over the game. It shows when one of them moves it and hides when the mouse or a finger is
+/// used. Held, it goes at a child's pace and a little faster the longer it is held (a turn back
+/// starts slow again, for fine aiming); let go, it glides onto the nearest thing that takes a
+/// press, unless it holds something. The press key presses where it points: held it drags,
+/// tapped it taps. Positions are pixels of the game view, as the engine's pointer counts them.
+/// </summary>
+internal sealed class HandPointer
+{
+    /// <summary>Speeds in screen heights a second: at the start of a move, and once held for <see cref="RampSeconds"/>.</summary>
+    public const float SlowSpeed = 0.5f;
+    public const float FastSpeed = 1.2f;
+    public const float RampSeconds = 0.8f;
+
+    /// <summary>How far, in screen heights, the hand looks for something to glide onto once it stops.</summary>
+    public const float Reach = 0.25f;
+
+    /// <summary>How quickly the glide closes in: the share of the way left that remains after a second is e to the minus this.</summary>
+    private const float GlideRate = 14f;
+
+    /// <summary>A stick pushed less than this counts as at rest.</summary>
+    private const float DeadZone = 0.2f;
+
+    private readonly HashSet<PointerKey> keys = [];
+    private readonly Dictionary<uint, HashSet<PointerKey>> padKeys = [];
+    private readonly Dictionary<uint, Vector2> sticks = [];
+    private readonly List<Vector2> targets = [];
+    private Vector2 lastDirection;
+    private float heldFor;
+    private bool pressWasHeld;
+    private bool pressBlocked;
+    private bool anywhere;
+
+    public bool Visible { get; private set; }
+    public Vector2 Position { get; private set; }
+
+    /// <summary>Whether the hand's press is down now.</summary>
+    public bool Pressing { get; private set; }
+
+    public void Key(PointerKey key, bool down)
+    {
+        if (down) keys.Add(key); else keys.Remove(key);
+    }
+
+    public void PadKey(uint pad, PointerKey key, bool down)
+    {
+        if (!padKeys.TryGetValue(pad, out var held)) padKeys[pad] = held = [];
+        if (down) held.Add(key); else held.Remove(key);
+    }
+
+    /// <summary>A pad's left stick, each axis from -1 to 1, y downwards.</summary>
+    public void Stick(uint pad, Vector2 at) => sticks[pad] = at;
+
+    /// <summary>A pad went away: whatever it held is let go.</summary>
+    public void Forget(uint pad)
+    {
+        padKeys.Remove(pad);
+        sticks.Remove(pad);
+    }
+
+    /// <summary>The mouse or a finger took over: the hand lets go of its press and hides.</summary>
+    public void Hide(InputState input)
+    {
+        if (Pressing) input.Release(Position);
+        Pressing = false;
+        Visible = false;
+        pressBlocked = PressHeld;
+    }
+
+    /// <summary>
+    /// One frame: shows, moves, glides and presses as the keys and pads say, queuing the
+    /// pointer's moves, press and release on <paramref name="input"/>. The hand first shows at
+    /// <paramref name="showAt"/> (where the mouse or finger last was, else the middle).
+    /// </summary>
+    public void Frame(Engine engine, float dt, InputState input, Vector2? showAt)
+    {
+        var (width, height) = engine.ScreenSize;
+        var direction = Direction();
+        var pressHeld = PressHeld;
+        var pressWentDown = pressHeld && !pressWasHeld;
+        pressWasHeld = pressHeld;
+        if (!Visible)
+        {
+            if (direction == Vector2.Zero && !pressWentDown) return;
+            // The key that brings the hand out does not press as well.
+            Visible = true;
+            anywhere = true;
+            pressBlocked = pressHeld;
+            Position = Clamp(showAt ?? new Vector2(width, height) / 2f, width, height);
+            input.Move(Position);
+        }
+        if (!pressHeld) pressBlocked = false;
+
+        if (direction != Vector2.Zero)
+        {
+            if (Vector2.Dot(direction, lastDirection) <= 0f) heldFor = 0f;
+            heldFor += dt;
+            var ramp = Math.Clamp(heldFor / RampSeconds, 0f, 1f);
+            var speed = height * (SlowSpeed + (FastSpeed - SlowSpeed) * ramp * ramp * (3f - 2f * ramp));
+            var push = MathF.Min(1f, direction.Length());
+            Position = Clamp(Position + Vector2.Normalize(direction) * speed * push * dt, width, height);
+            input.Move(Position);
+            anywhere = false;
+        }
+        else
+        {
+            heldFor = 0f;
+            if (!Pressing && !engine.Carrying) Glide(engine, dt, input, anywhere ? float.MaxValue : Reach * height);
+        }
+        lastDirection = direction;
+
+        if (pressHeld && !Pressing && !pressBlocked)
+        {
+            input.Press(Position);
+            Pressing = true;
+        }
+        else if (!pressHeld && Pressing)
+        {
+            input.Release(Position);
+            Pressing = false;
+        }
+    }
+
+    private void Glide(Engine engine, float dt, InputState input, float reach)
+    {
+        targets.Clear();
+        engine.FindPressables(targets);
+        var best = reach;
+        Vector2? onto = null;
+        foreach (var t in targets)
+        {
+            var d = Vector2.Distance(t, Position);
+            if (d <= best) (best, onto) = (d, t);
+        }
+        if (onto is not { } target || target == Position) return;
+        var next = Vector2.Lerp(Position, target, 1f - MathF.Exp(-GlideRate * dt));
+        Position = Vector2.Distance(next, target) < 0.5f ? target : next;
+        input.Move(Position);
+    }
+
+    private bool PressHeld => keys.Contains(PointerKey.Press) || padKeys.Values.Any(k => k.Contains(PointerKey.Press));
+
+    /// <summary>Where the keys, d-pads and sticks push the hand, y downwards; keys and d-pads go at full push.</summary>
+    private Vector2 Direction()
+    {
+        var digital = Digital(keys);
+        foreach (var held in padKeys.Values) digital += Digital(held);
+        if (digital != Vector2.Zero) return Vector2.Normalize(digital);
+        var stick = Vector2.Zero;
+        foreach (var s in sticks.Values) stick += s;
+        var length = stick.Length();
+        if (length < DeadZone) return Vector2.Zero;
+        // Past the dead zone the push grows from nothing, and gently at first, for fine aiming.
+        var push = MathF.Min(1f, (length - DeadZone) / (1f - DeadZone));
+        return stick / length * push * push;
+    }
+
+    private static Vector2 Digital(HashSet<PointerKey> held) => new(
+        (held.Contains(PointerKey.Right) ? 1 : 0) - (held.Contains(PointerKey.Left) ? 1 : 0),
+        (held.Contains(PointerKey.Down) ? 1 : 0) - (held.Contains(PointerKey.Up) ? 1 : 0));
+
+    private static Vector2 Clamp(Vector2 p, float width, float height) =>
+        new(Math.Clamp(p.X, 0f, width), Math.Clamp(p.Y, 0f, height));
+}
