@@ -10,8 +10,9 @@ namespace TinyGarage.Game.Stations.Kit;
 /// and runs the station's work; let go, it jumps home and pulses again. The work ends the
 /// tool's part with <see cref="OnEnableFalse"/>. A short tap that does not move it takes the
 /// tool along instead: it stays held and follows the pointer with nothing pressed, working
-/// wherever it goes, and a tap on it puts it down (home, as when let go). A press elsewhere
-/// while it is carried (a finger on a touch screen) brings it there and it stays carried.
+/// wherever it goes, and a tap on it puts it down (home, as when let go). A tap elsewhere
+/// while it is carried (a finger on a touch screen) brings it there and it stays carried; a
+/// drag, wherever it starts, ends as a drag does.
 /// </summary>
 [RequiredComponent(typeof(BoxCollider))]
 public abstract class DragTool : Script, IPressable
@@ -101,7 +102,8 @@ public abstract class DragTool : Script, IPressable
             Engine.Carry(this);
             return;
         }
-        if (Carried && !(tap && pressOnTool)) return;
+        // Carried, a tap elsewhere only brings the tool there; a drag ends as every drag does.
+        if (Carried && !moved && !(tap && pressOnTool)) return;
         Carried = false;
         Engine.Drop(this);
         LetGo();

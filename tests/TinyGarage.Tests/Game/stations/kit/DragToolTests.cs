@@ -203,6 +203,29 @@ public class DragToolTests
         Assert.Equal(1, calls.Hits);
     }
 
+    [Theory]
+    // A press on a carried tool: whether it lands on the tool, whether the finger moves, then whether the tool is still carried.
+    [InlineData(true, false, false)] // a tap on it puts it down
+    [InlineData(false, false, true)] // a tap elsewhere brings it there
+    [InlineData(true, true, false)] // a drag ends as a drag does, at home
+    [InlineData(false, true, false)]
+    public void What_a_press_does_to_a_carried_tool(bool onTool, bool drags, bool stillCarried)
+    {
+        var f = new Fixture();
+        TapTool(f, f.World);
+        var at = onTool ? f.World : new Vector2(-3, 1);
+        f.Host.PointerDown(at);
+        f.Host.Step();
+        if (drags) f.Host.PointerMove(at + new Vector2(1, 0.5f));
+        f.Host.Step();
+        f.Host.PointerUp();
+        f.Host.Step();
+        f.Host.Step();
+        Assert.Equal(stillCarried, f.Drag!.Carried);
+        Assert.Equal(stillCarried, f.Host.Engine.Carrying);
+        if (!stillCarried) Assert.Equal(Fixture.Home, f.Tool.Transform.LocalPosition);
+    }
+
     [Fact]
     public void A_carried_tool_whose_work_ends_lets_the_pointer_go()
     {
