@@ -34,6 +34,7 @@ internal sealed class HandPointer
     private Vector2 lastDirection;
     private float heldFor;
     private bool pressWasHeld;
+    private bool pressLatched;
     private bool pressBlocked;
     private bool anywhere;
 
@@ -46,13 +47,18 @@ internal sealed class HandPointer
     public void Key(PointerKey key, bool down)
     {
         if (down) keys.Add(key); else keys.Remove(key);
+        Latch(key, down);
     }
 
     public void PadKey(uint pad, PointerKey key, bool down)
     {
         if (!padKeys.TryGetValue(pad, out var held)) padKeys[pad] = held = [];
         if (down) held.Add(key); else held.Remove(key);
+        Latch(key, down);
     }
+
+    // A press key let go again before the next frame still presses: a quick tap stays a tap.
+    private void Latch(PointerKey key, bool down) => pressLatched |= down && key == PointerKey.Press;
 
     /// <summary>A pad's left stick, each axis from -1 to 1, y downwards.</summary>
     public void Stick(uint pad, Vector2 at) => sticks[pad] = at;
@@ -83,7 +89,9 @@ internal sealed class HandPointer
         var (width, height) = engine.ScreenSize;
         var direction = Direction();
         var pressHeld = PressHeld;
-        var pressWentDown = pressHeld && !pressWasHeld;
+        var tapped = pressLatched;
+        pressLatched = false;
+        var pressWentDown = (pressHeld && !pressWasHeld) || tapped;
         pressWasHeld = pressHeld;
         if (!Visible)
         {
@@ -92,6 +100,7 @@ internal sealed class HandPointer
             Visible = true;
             anywhere = true;
             pressBlocked = pressHeld;
+            tapped = false;
             Position = Clamp(showAt ?? new Vector2(width, height) / 2f, width, height);
             input.Move(Position);
         }
@@ -115,12 +124,12 @@ internal sealed class HandPointer
         }
         lastDirection = direction;
 
-        if (pressHeld && !Pressing && !pressBlocked)
+        if ((pressHeld || tapped) && !Pressing && !pressBlocked)
         {
             input.Press(Position);
             Pressing = true;
         }
-        else if (!pressHeld && Pressing)
+        if (!pressHeld && Pressing)
         {
             input.Release(Position);
             Pressing = false;

@@ -118,17 +118,28 @@ public sealed class HandPointerTests
         f.Frames(3);
         Assert.Equal(1, probe.Downs);
         Assert.True(f.Host.Engine.Input.PointerHeld);
+        f.Input.Key(PointerKey.Press, false);
+        f.Frames(1);
+        Assert.Equal(1, probe.Ups);
+
+        // A tap of the key shorter than a frame is still a press and its release.
+        f.Input.Key(PointerKey.Press, true);
+        f.Input.Key(PointerKey.Press, false);
+        f.Frames(2);
+        Assert.Equal((2, 2), (probe.Downs, probe.Ups));
+
+        f.Input.Key(PointerKey.Press, true);
+        f.Frames(2);
 
         // The mouse moves while the key is down: the hand lets go and hides, and the held key presses nothing more.
         f.Input.MouseMove(new Vector2(100, 100));
         f.Frames(2);
         Assert.False(f.Hand.Visible);
-        Assert.Equal(1, probe.Ups);
+        Assert.Equal(3, probe.Ups);
         Assert.False(f.Host.Engine.Input.PointerHeld);
         f.Input.Key(PointerKey.Press, false);
-        f.Input.Key(PointerKey.Press, true);
         f.Frames(2);
-        Assert.Equal(1, probe.Downs);
+        Assert.Equal(3, probe.Downs);
     }
 
     [Fact]
