@@ -24,6 +24,9 @@ internal sealed class HandPointer
     /// <summary>How quickly the glide closes in: the share of the way left that remains after a second is e to the minus this.</summary>
     private const float GlideRate = 14f;
 
+    /// <summary>Seconds between two looks for what to glide onto; in between it glides on towards the last one found.</summary>
+    private const float LookEvery = 0.1f;
+
     /// <summary>A stick pushed less than this counts as at rest.</summary>
     private const float DeadZone = 0.2f;
 
@@ -37,6 +40,9 @@ internal sealed class HandPointer
     private bool pressLatched;
     private bool pressBlocked;
     private bool anywhere;
+    private Vector2? glideTarget;
+    private float lookIn;
+    private (float Width, float Height) screen;
 
     public bool Visible { get; private set; }
     public Vector2 Position { get; private set; }
@@ -87,6 +93,14 @@ internal sealed class HandPointer
     public void Frame(Engine engine, float dt, InputState input, Vector2? showAt)
     {
         var (width, height) = engine.ScreenSize;
+        // The window changed size: the hand keeps its place in the picture.
+        if (screen != (width, height) && screen.Width > 0 && screen.Height > 0 && Visible)
+        {
+            Position = Clamp(Position * new Vector2(width / screen.Width, height / screen.Height), width, height);
+            input.Move(Position);
+            glideTarget = null;
+        }
+        screen = (width, height);
         var direction = Direction();
         var pressHeld = PressHeld;
         var tapped = pressLatched;
@@ -116,11 +130,14 @@ internal sealed class HandPointer
             Position = Clamp(Position + Vector2.Normalize(direction) * speed * push * dt, width, height);
             input.Move(Position);
             anywhere = false;
+            glideTarget = null;
+            lookIn = 0f;
         }
         else
         {
             heldFor = 0f;
             if (!Pressing && !engine.Carrying) Glide(engine, dt, input, anywhere ? float.MaxValue : Reach * height);
+            else glideTarget = null;
         }
         lastDirection = direction;
 
@@ -138,19 +155,31 @@ internal sealed class HandPointer
 
     private void Glide(Engine engine, float dt, InputState input, float reach)
     {
-        targets.Clear();
-        engine.FindPressables(targets);
-        var best = reach;
-        Vector2? onto = null;
-        foreach (var t in targets)
+        lookIn -= dt;
+        if (lookIn <= 0f)
         {
-            var d = Vector2.Distance(t, Position);
-            if (d <= best) (best, onto) = (d, t);
+            lookIn = LookEvery;
+            glideTarget = Nearest(engine, reach);
         }
-        if (onto is not { } target || target == Position) return;
+        if (glideTarget is not { } target || target == Position) return;
         var next = Vector2.Lerp(Position, target, 1f - MathF.Exp(-GlideRate * dt));
         Position = Vector2.Distance(next, target) < 0.5f ? target : next;
         input.Move(Position);
+    }
+
+    /// <summary>The middle of the nearest thing within <paramref name="reach"/> that takes a press now, if any.</summary>
+    private Vector2? Nearest(Engine engine, float reach)
+    {
+        targets.Clear();
+        engine.FindPressables(targets);
+        var best = reach;
+        Vector2? nearest = null;
+        foreach (var t in targets)
+        {
+            var d = Vector2.Distance(t, Position);
+            if (d <= best) (best, nearest) = (d, t);
+        }
+        return nearest;
     }
 
     private bool PressHeld => keys.Contains(PointerKey.Press) || padKeys.Values.Any(k => k.Contains(PointerKey.Press));

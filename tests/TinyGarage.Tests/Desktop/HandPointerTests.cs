@@ -143,6 +143,18 @@ public sealed class HandPointerTests
     }
 
     [Fact]
+    public void When_the_window_changes_size_the_hand_keeps_its_place_in_the_picture()
+    {
+        var f = new Fixture();
+        f.Hold(PointerKey.Left, 10);
+        var before = f.Hand.Position / new Vector2(1280, 720);
+        f.Host.Engine.ScreenSize = (1920, 1080);
+        f.Frames(1);
+        Assert.Equal(before, f.Hand.Position / new Vector2(1920, 1080));
+        Assert.Equal(f.Hand.Position, f.Host.Engine.Input.PointerPosition);
+    }
+
+    [Fact]
     public void A_pad_pulled_out_lets_go_of_its_press_and_its_back_button()
     {
         var f = new Fixture();
