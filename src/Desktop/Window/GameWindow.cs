@@ -27,6 +27,7 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
     private bool started;
     private readonly Gamepads pads = new();
     private bool handShown;
+    private int reads;
 
     public bool IsOpen => window != null;
 
@@ -53,8 +54,6 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new WindowException($"The window could not be opened: {SDL_GetError()} (is there a display?)");
         started = true;
-        // Pads are a way in, not a need: without them the game plays on.
-        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD)) Log?.Invoke($"Gamepads cannot be used: {SDL_GetError()}");
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (wantFullScreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
         if (hidden) flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;
@@ -162,6 +161,9 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
     /// </summary>
     public void ReadEvents(DesktopInput input)
     {
+        // Pads are looked for once the first frame is on screen, so they never hold up the
+        // start; they are a way in, not a need: without them the game plays on.
+        if (++reads == 2 && !SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD)) Log?.Invoke($"Gamepads cannot be used: {SDL_GetError()}");
         var toPixels = PixelsPerPoint();
         SDL_Event e;
         while (SDL_PollEvent(&e))
