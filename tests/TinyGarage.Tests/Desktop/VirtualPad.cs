@@ -5,23 +5,23 @@ using static SDL.SDL3;
 namespace TinyGarage.Tests.Desktop;
 
 /// <summary>
-/// A pad made by SDL itself (its virtual joystick, typed as a gamepad), so the game's pad code
-/// hears it through SDL's gamepad API exactly as it hears a real one: plugged in, its buttons
-/// and stick, and pulled out. Steered by the d-pad, or by the left stick pushed all the way.
+/// SDL's own virtual pad held by a child: the game's pad code hears it through SDL's gamepad
+/// API, plugged in, its buttons and stick, and pulled out. Steered by the d-pad, or by the left
+/// stick pushed all the way.
 /// </summary>
 internal sealed unsafe class VirtualPad : IControls, IDisposable
 {
     private readonly DesktopInput input;
     private readonly bool stick;
     private readonly Gamepads pads = new();
-    private SDL_JoystickID id;
-    private SDL_Joystick* joystick;
     private readonly HashSet<PointerKey> held = [];
+    private VirtualGamepad pad;
 
-    private VirtualPad(DesktopInput input, bool stick)
+    private VirtualPad(DesktopInput input, bool stick, VirtualGamepad pad)
     {
         this.input = input;
         this.stick = stick;
+        this.pad = pad;
     }
 
     /// <summary>A pad plugged in, or null (with the reason) where SDL cannot make one.</summary>
@@ -33,14 +33,12 @@ internal sealed unsafe class VirtualPad : IControls, IDisposable
             why = SDL_GetError();
             return null;
         }
-        var pad = new VirtualPad(input, stick);
-        if (!pad.Attach())
+        if (VirtualGamepad.PlugIn(out why) is not { } made)
         {
-            why = SDL_GetError();
-            pad.Dispose();
+            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);
             return null;
         }
-        return pad;
+        return new VirtualPad(input, stick, made);
     }
 
     /// <summary>How many pads the game has open.</summary>
@@ -53,22 +51,20 @@ internal sealed unsafe class VirtualPad : IControls, IDisposable
         {
             var x = (held.Contains(PointerKey.Right) ? 1 : 0) - (held.Contains(PointerKey.Left) ? 1 : 0);
             var y = (held.Contains(PointerKey.Down) ? 1 : 0) - (held.Contains(PointerKey.Up) ? 1 : 0);
-            SDL_SetJoystickVirtualAxis(joystick, (int)SDL_GamepadAxis.SDL_GAMEPAD_AXIS_LEFTX, (short)(x * 32767));
-            SDL_SetJoystickVirtualAxis(joystick, (int)SDL_GamepadAxis.SDL_GAMEPAD_AXIS_LEFTY, (short)(y * 32767));
+            pad.Stick(x, y);
             return;
         }
-        var button = key switch
+        pad.Button(key switch
         {
             PointerKey.Up => SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_UP,
             PointerKey.Down => SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN,
             PointerKey.Left => SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_LEFT,
             PointerKey.Right => SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_RIGHT,
             _ => SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH,
-        };
-        SDL_SetJoystickVirtualButton(joystick, (int)button, down);
+        }, down);
     }
 
-    public void Back(bool down) => SDL_SetJoystickVirtualButton(joystick, (int)SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST, down);
+    public void Back(bool down) => pad.Button(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST, down);
 
     public void Pump()
     {
@@ -80,37 +76,16 @@ internal sealed unsafe class VirtualPad : IControls, IDisposable
     /// <summary>Pulls the pad out, whatever it holds, and plugs a fresh one in.</summary>
     public void Replug()
     {
-        Detach();
+        pad.Dispose();
         Pump();
         held.Clear();
-        Assert.True(Attach(), SDL_GetError());
+        pad = VirtualGamepad.PlugIn(out var why) ?? throw new InvalidOperationException($"the pad could not be plugged in again: {why}");
         Pump();
-    }
-
-    private bool Attach()
-    {
-        SDL_VirtualJoystickDesc desc;
-        SDL_INIT_INTERFACE(out desc);
-        desc.type = (ushort)SDL_JoystickType.SDL_JOYSTICK_TYPE_GAMEPAD;
-        desc.naxes = (ushort)SDL_GamepadAxis.SDL_GAMEPAD_AXIS_COUNT;
-        desc.nbuttons = (ushort)SDL_GamepadButton.SDL_GAMEPAD_BUTTON_COUNT;
-        id = SDL_AttachVirtualJoystick(&desc);
-        if (id == 0) return false;
-        joystick = SDL_OpenJoystick(id);
-        return joystick != null;
-    }
-
-    private void Detach()
-    {
-        if (joystick != null) SDL_CloseJoystick(joystick);
-        joystick = null;
-        if (id != 0) SDL_DetachVirtualJoystick(id);
-        id = 0;
     }
 
     public void Dispose()
     {
-        Detach();
+        pad.Dispose();
         Pump();
         pads.Dispose();
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);
