@@ -67,6 +67,9 @@ public abstract class DragTool : Script, IPressable
         StartWork();
     }
 
+    // A tool that stops taking part is let go by the pointer, as one pressed is.
+    protected override void OnDisable() => Carried = false;
+
     protected override void OnPointerDown()
     {
         BeginPress();
