@@ -28,6 +28,7 @@ internal sealed class DesktopInput
     private readonly HashSet<uint> padsOnBack = [];
     private bool touched;
     private Vector2? lastSeen;
+    private Vector2? lastMouse;
 
     /// <summary>The pointer steered by keys and pads.</summary>
     public HandPointer Hand { get; } = new();
@@ -39,11 +40,15 @@ internal sealed class DesktopInput
     {
         if (pointerFinger is not null || down == mouseHeld) return;
         mouseHeld = down;
+        lastMouse = window;
         pointer.Add((down ? Kind.Press : Kind.Release, window));
     }
 
     public void MouseMove(Vector2 window)
     {
+        // A desktop may report the mouse where it already was (a window raised under it): no use of the mouse.
+        if (window == lastMouse) return;
+        lastMouse = window;
         if (pointerFinger is null) pointer.Add((Kind.Move, window));
     }
 

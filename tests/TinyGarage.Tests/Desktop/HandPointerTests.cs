@@ -10,6 +10,7 @@ namespace TinyGarage.Tests.Desktop;
 public sealed class HandPointerTests
 {
     private static readonly ViewRect View = ViewRect.Fit(1280, 720);
+    private static readonly Vector2 Middle = new(640, 360);
 
     private sealed class Probe : Script
     {
@@ -106,6 +107,7 @@ public sealed class HandPointerTests
         var box = f.Host.Engine.Create("Box");
         box.Add(new BoxCollider { Size = new Vector3(3, 3, 1) });
         var probe = box.Add(new Probe());
+        f.Input.MouseMove(Middle);
         f.Frames(1);
 
         // The key that brings the hand out does not press as well.
@@ -131,8 +133,13 @@ public sealed class HandPointerTests
         f.Input.Key(PointerKey.Press, true);
         f.Frames(2);
 
-        // The mouse moves while the key is down: the hand lets go and hides, and the held key presses nothing more.
-        f.Input.MouseMove(new Vector2(100, 100));
+        // The mouse reported where it was is no use of it; moved while the key is down, the
+        // hand lets go and hides, and the held key presses nothing more.
+        f.Input.MouseMove(Middle);
+        f.Frames(1);
+        Assert.True(f.Hand.Visible);
+        Assert.True(f.Host.Engine.Input.PointerHeld);
+        f.Input.MouseMove(Middle + new Vector2(1, 0));
         f.Frames(2);
         Assert.False(f.Hand.Visible);
         Assert.Equal(3, probe.Ups);
