@@ -182,7 +182,16 @@ internal sealed class HandPointer
         return nearest;
     }
 
-    private bool PressHeld => keys.Contains(PointerKey.Press) || padKeys.Values.Any(k => k.Contains(PointerKey.Press));
+    private bool PressHeld
+    {
+        get
+        {
+            if (keys.Contains(PointerKey.Press)) return true;
+            foreach (var held in padKeys.Values)
+                if (held.Contains(PointerKey.Press)) return true;
+            return false;
+        }
+    }
 
     /// <summary>Where the keys, d-pads and sticks push the hand, y downwards; keys and d-pads go at full push.</summary>
     private Vector2 Direction()
