@@ -10,7 +10,7 @@ namespace TinyGarage.Desktop;
 /// its d-pad, left stick and south and east buttons reach the input, and a pad pulled out
 /// while a button is held lets go of it.
 /// </summary>
-internal sealed unsafe class Gamepads : IDisposable
+internal sealed unsafe class Gamepads(Action<string>? log = null) : IDisposable
 {
     private readonly Dictionary<uint, nint> open = [];
     private readonly Dictionary<uint, Vector2> sticks = [];
@@ -24,11 +24,23 @@ internal sealed unsafe class Gamepads : IDisposable
         {
             case SDL_EventType.SDL_EVENT_GAMEPAD_ADDED:
                 var id = (uint)e.gdevice.which;
-                if (!open.ContainsKey(id) && SDL_OpenGamepad(e.gdevice.which) is var pad && pad != null) open[id] = (nint)pad;
+                if (open.ContainsKey(id)) return true;
+                var pad = SDL_OpenGamepad(e.gdevice.which);
+                if (pad == null)
+                {
+                    log?.Invoke($"A gamepad was plugged in but cannot be used: {SDL_GetError()}");
+                    return true;
+                }
+                open[id] = (nint)pad;
+                log?.Invoke($"Gamepad plugged in: {SDL_GetGamepadName(pad) ?? "a pad"}");
                 return true;
             case SDL_EventType.SDL_EVENT_GAMEPAD_REMOVED:
                 var gone = (uint)e.gdevice.which;
-                if (open.Remove(gone, out var handle)) SDL_CloseGamepad((SDL_Gamepad*)handle);
+                if (open.Remove(gone, out var handle))
+                {
+                    SDL_CloseGamepad((SDL_Gamepad*)handle);
+                    log?.Invoke("Gamepad pulled out");
+                }
                 sticks.Remove(gone);
                 input.PadGone(gone);
                 return true;

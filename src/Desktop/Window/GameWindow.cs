@@ -25,7 +25,7 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
     private bool fullScreenAsked = fullScreen;
     private bool pointerShown = true;
     private bool started;
-    private readonly Gamepads pads = new();
+    private Gamepads? pads;
     private bool handShown;
     private int reads;
 
@@ -163,7 +163,11 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
     {
         // Pads are looked for once the first frame is on screen, so they never hold up the
         // start; they are a way in, not a need: without them the game plays on.
-        if (++reads == 2 && !SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD)) Log?.Invoke($"Gamepads cannot be used: {SDL_GetError()}");
+        if (++reads == 2)
+        {
+            if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD)) pads = new Gamepads(Log);
+            else Log?.Invoke($"Gamepads cannot be used: {SDL_GetError()}");
+        }
         var toPixels = PixelsPerPoint();
         SDL_Event e;
         while (SDL_PollEvent(&e))
@@ -215,7 +219,7 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
                     input.Finger((ulong)e.tfinger.fingerID, action, at);
                     break;
                 default:
-                    pads.Handle(e, input);
+                    pads?.Handle(e, input);
                     break;
             }
         }
@@ -255,7 +259,7 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
 
     public void Dispose()
     {
-        pads.Dispose();
+        pads?.Dispose();
         if (renderer != null) SDL_DestroyRenderer(renderer);
         if (window != null) SDL_DestroyWindow(window);
         renderer = null;
