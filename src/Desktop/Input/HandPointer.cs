@@ -8,7 +8,8 @@ namespace TinyGarage.Desktop;
 /// over the game. It shows when one of them moves it and hides when the mouse or a finger is
 /// used. Held, it goes at a child's pace and a little faster the longer it is held (a turn back
 /// starts slow again, for fine aiming); let go, it glides onto the nearest thing that takes a
-/// press, unless it holds something. The press key presses where it points: held it drags,
+/// press the way it was going (never back onto what it just left; any way once something has
+/// come or gone), unless it holds something. The press key presses where it points: held it drags,
 /// tapped it taps. Positions are pixels of the game view, as the engine's pointer counts them.
 /// </summary>
 internal sealed class HandPointer
@@ -19,7 +20,16 @@ internal sealed class HandPointer
     public const float RampSeconds = 0.8f;
 
     /// <summary>How far, in screen heights, the hand looks for something to glide onto once it stops.</summary>
-    public const float Reach = 0.25f;
+    public const float Reach = 0.35f;
+
+    /// <summary>
+    /// How far off the way it last went the hand still glides, as the cosine of the angle: it
+    /// glides on towards what it was heading for, never back to what it has just left.
+    /// </summary>
+    private const float Ahead = 0.25f;
+
+    /// <summary>How near, in screen heights, something must be to count as under the hand whichever way it went.</summary>
+    private const float Under = 0.017f;
 
     /// <summary>How quickly the glide closes in: the share of the way left that remains after a second is e to the minus this.</summary>
     private const float GlideRate = 14f;
@@ -35,6 +45,8 @@ internal sealed class HandPointer
     private readonly Dictionary<uint, Vector2> sticks = [];
     private readonly List<Vector2> targets = [];
     private Vector2 lastDirection;
+    private Vector2 heading;
+    private int lastFound = -1;
     private float heldFor;
     private bool pressWasHeld;
     private bool pressLatched;
@@ -130,13 +142,14 @@ internal sealed class HandPointer
             Position = Clamp(Position + Vector2.Normalize(direction) * speed * push * dt, width, height);
             input.Move(Position);
             anywhere = false;
+            heading = Vector2.Normalize(direction);
             glideTarget = null;
             lookIn = 0f;
         }
         else
         {
             heldFor = 0f;
-            if (!Pressing && !engine.Carrying) Glide(engine, dt, input, anywhere ? float.MaxValue : Reach * height);
+            if (!Pressing && !engine.Carrying) Glide(engine, dt, input, anywhere ? float.MaxValue : Reach * height, height);
             else glideTarget = null;
         }
         lastDirection = direction;
@@ -153,13 +166,13 @@ internal sealed class HandPointer
         }
     }
 
-    private void Glide(Engine engine, float dt, InputState input, float reach)
+    private void Glide(Engine engine, float dt, InputState input, float reach, float height)
     {
         lookIn -= dt;
         if (lookIn <= 0f)
         {
             lookIn = LookEvery;
-            glideTarget = Nearest(engine, reach);
+            glideTarget = Nearest(engine, reach, anywhere ? Vector2.Zero : heading, Under * height);
         }
         if (glideTarget is not { } target || target == Position) return;
         var next = Vector2.Lerp(Position, target, 1f - MathF.Exp(-GlideRate * dt));
@@ -167,17 +180,25 @@ internal sealed class HandPointer
         input.Move(Position);
     }
 
-    /// <summary>The middle of the nearest thing within <paramref name="reach"/> that takes a press now, if any.</summary>
-    private Vector2? Nearest(Engine engine, float reach)
+    /// <summary>
+    /// The middle of the nearest thing within <paramref name="reach"/> that takes a press now and
+    /// lies the way of <paramref name="way"/> (any way if none), or is <paramref name="under"/> the hand.
+    /// </summary>
+    private Vector2? Nearest(Engine engine, float reach, Vector2 way, float under)
     {
         targets.Clear();
         engine.FindPressables(targets);
+        // Something came or went (a panel opened, a tool was handed out): the hand may go any way to it.
+        if (targets.Count != lastFound) way = heading = Vector2.Zero;
+        lastFound = targets.Count;
         var best = reach;
         Vector2? nearest = null;
         foreach (var t in targets)
         {
             var d = Vector2.Distance(t, Position);
-            if (d <= best) (best, nearest) = (d, t);
+            if (d > best) continue;
+            if (way != Vector2.Zero && d > under && Vector2.Dot((t - Position) / d, way) < Ahead) continue;
+            (best, nearest) = (d, t);
         }
         return nearest;
     }

@@ -101,6 +101,34 @@ public sealed class HandPointerTests
     }
 
     [Fact]
+    public void It_glides_on_the_way_it_went_and_never_back_onto_what_it_just_left()
+    {
+        var f = new Fixture();
+        f.Button("Left", new Vector2(-1f, 0));
+        var right = f.Button("Right", new Vector2(1f, 0));
+        f.Frames(1);
+        f.Hold(PointerKey.Left, 3); // out from the middle; let go, onto the left one
+        f.Frames(60);
+        Assert.Equal(f.Host.ToScreen(new Vector2(-1f, 0)), f.Hand.Position);
+
+        // A short push right leaves the left button behind; nearer as it still is, the hand goes on to the right one.
+        f.Hold(PointerKey.Right, 3);
+        f.Frames(60);
+        Assert.Equal(f.Host.ToScreen(new Vector2(1f, 0)), f.Hand.Position);
+
+        // A short push up, with nothing that way: the hand stays where it was left.
+        f.Hold(PointerKey.Up, 3);
+        var left = f.Hand.Position;
+        f.Frames(60);
+        Assert.Equal(left, f.Hand.Position);
+
+        // The button it rested by goes: the hand may go any way now, and goes to the one left.
+        right.Enabled = false;
+        f.Frames(60);
+        Assert.Equal(f.Host.ToScreen(new Vector2(-1f, 0)), f.Hand.Position);
+    }
+
+    [Fact]
     public void The_press_key_presses_where_the_hand_points_and_the_mouse_takes_over_cleanly()
     {
         var f = new Fixture();
