@@ -4,6 +4,12 @@ using TinyGarage.Bench;
 // A bare window's open-draw-quit, to time as a whole process beside the game's start-up.
 if (args is [BareWindow.Option]) return BareWindow.Run();
 
+// Start-up and memory against the bare window, and every scene change's longest frame.
+if (args.Length > 0 && args[0] == StartupRun.Option) return StartupRun.Run(args);
+
+// Memory taken per frame, scene by scene.
+if (args is [FrameAllocation.Option]) return FrameAllocation.Run();
+
 // The storm outside the test suite, at any size.
 if (args.Length > 0 && args[0] == StormRun.Option) return StormRun.Run(args);
 

@@ -140,7 +140,8 @@ internal sealed class DesktopInput
         input.SetBack(backShown);
 
         shown.Clear();
-        foreach (var t in touches.Frame()) shown.Add(t with { Position = view.ToView(t.Position) });
+        var frame = touches.Frame();
+        for (var i = 0; i < frame.Count; i++) shown.Add(frame[i] with { Position = view.ToView(frame[i].Position) });
         input.SetTouches(shown);
     }
 }
