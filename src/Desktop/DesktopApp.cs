@@ -26,7 +26,6 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
     private ViewRect view;
     private double resizedAt = -1;
 
-    // Made with the first photo, so a run without one never looks for the pictures folder.
     private PhotoAlbum? album;
     private readonly List<Task> developing = [];
 
@@ -34,6 +33,9 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
     public int Run()
     {
         using var game = new Startup(options, log, Startup.DefaultAssetRoot).Open();
+        // Photos cut short by a game stopped mid-write leave hidden pieces; they go at the start, off the main thread.
+        album = new PhotoAlbum(PicturesFolder.Find(), log);
+        developing.Add(Task.Run(album.RemoveLeftovers));
         try
         {
             return Loop(game);

@@ -7,9 +7,10 @@ namespace TinyGarage.Desktop;
 /// The window's input events, gathered between two frames and handed to the engine in order:
 /// the mouse's left button is the child's finger, and so is the first finger on a touch screen
 /// (the others are touches only; with multi-touch off they are ignored). Escape and the mouse's
-/// back button are the back key; every press of it counts, even one shorter than a frame.
-/// The arrow keys and pads steer the <see cref="Hand"/>, which points and presses where neither
-/// the mouse nor a finger holds the pointer; a pad's east button is the back key too.
+/// back button are the back key; every press of it counts, even one shorter than a frame. The
+/// digit keys, on the main rows and the keypad, type digits. The arrow keys and pads steer the
+/// <see cref="Hand"/>, which points and presses where neither the mouse nor a finger holds the
+/// pointer; a pad's east button is the back key too.
 /// Points arrive in window pixels and reach the engine in the game view's pixels.
 /// </summary>
 internal sealed class DesktopInput
@@ -23,6 +24,7 @@ internal sealed class DesktopInput
     private readonly HashSet<ulong> ignored = [];
     private ulong? pointerFinger;
     private readonly Queue<bool> back = [];
+    private readonly List<int> digits = [];
     private int backHeld;
     private bool backShown;
     private readonly HashSet<uint> padsOnBack = [];
@@ -119,6 +121,9 @@ internal sealed class DesktopInput
         if (!mouseHeld && pointerFinger is null) Hand.Frame(engine, dt, input, lastSeen);
     }
 
+    /// <summary>A digit key, on the main rows or the keypad.</summary>
+    public void Digit(int digit) => digits.Add(digit);
+
     /// <summary>Hands everything gathered since the last frame to the engine's input.</summary>
     public void Feed(InputState input, ViewRect view)
     {
@@ -134,6 +139,8 @@ internal sealed class DesktopInput
             }
         }
         pointer.Clear();
+        foreach (var digit in digits) input.TypeDigit(digit);
+        digits.Clear();
 
         // One change of the back key a frame, so a press shorter than a frame is still seen.
         if (back.TryDequeue(out var held)) backShown = held;
