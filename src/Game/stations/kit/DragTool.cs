@@ -14,7 +14,7 @@ namespace TinyGarage.Game.Stations.Kit;
 /// while it is carried (a finger on a touch screen) brings it there and it stays carried; a
 /// drag, wherever it starts, ends as a drag does.
 /// </summary>
-[RequiredComponent(typeof(BoxCollider))]
+[RequiredComponent<BoxCollider>]
 public abstract class DragTool : Script, IPressable
 {
     /// <summary>The longest press, in seconds, that still counts as a tap.</summary>
