@@ -13,10 +13,10 @@ public static class GameSetup
         Audio.GameClips.Register(engine.Clips);
         BackgroundMusic.PlaceInEveryScene(engine);
         engine.Scenes.AddToEveryScene(StationGuidance.Add);
-        // Each scene of the run comes in out of a short fade instead of a hard cut.
+        // Each scene of the game comes in out of a short fade instead of a hard cut.
         engine.Scenes.AddToEveryScene(e =>
         {
-            if (Scenes.SceneCatalog.Contains(e.Scenes.CurrentName)) SceneFade.Place(e, "ui/dim", Colour.White, FadeSeconds);
+            if (Scenes.SceneCatalog.All.Contains(e.Scenes.CurrentName)) SceneFade.Place(e, "ui/dim", Colour.White, FadeSeconds);
         });
         HouseAdSetup.Install(engine, BuildSettings.Current);
         GrownUpChoices.Apply(engine);
@@ -34,6 +34,9 @@ public static class GameSetup
     public static IEnumerable<string> SceneNames(Engine engine) => engine.Scenes.Names;
 
     public const int CarCount = 10;
+
+    /// <summary>The game's folder under the user's config and cache folders.</summary>
+    public const string StorageFolder = "tiny-garage";
 
     /// <summary>Starts the run with car <paramref name="carIndex"/> (0..9), as the car selection would.</summary>
     public static void ChooseCar(int carIndex)

@@ -7,16 +7,22 @@ namespace TinyGarage.Desktop;
 /// <summary>
 /// Keeps the game's photos as PNG files in one folder, named after the moment they were taken
 /// ("Tiny Garage 2026-05-04 15.42.07.png", then "... (2).png" within the same second). Each
-/// file is written whole to a hidden temporary file and then given its name, which never
-/// replaces a file already there, so a photo is either complete or absent and no earlier photo
-/// is ever lost. A full disk or a folder that cannot be written gives one log line and the
-/// failure answer; nothing is thrown.
+/// file is written whole to a hidden temporary file and then given its name in one step that
+/// never replaces a file already there, so a photo is either complete or absent and no earlier
+/// photo is ever lost, even to another photo taken at the same moment. Hidden temporary files
+/// left by a game stopped mid-write are removed when the album opens. A full disk or a folder
+/// that cannot be written gives one log line and the failure answer; nothing is thrown.
 /// </summary>
 internal sealed class PhotoAlbum(string folder, Action<string> log, Func<DateTime>? clock = null)
 {
     // Far more than a child takes in one second; past it something else is wrong with the folder.
     private const int MaxNamesPerSecond = 1000;
     private readonly Func<DateTime> clock = clock ?? (() => DateTime.Now);
+
+    /// <summary>A temporary file left this long belongs to a game stopped mid-write; a younger one may be another game's photo under way.</summary>
+    private static readonly TimeSpan Abandoned = TimeSpan.FromMinutes(1);
+
+    private static string TemporaryPattern => $".{PicturesFolder.GameFolder} *.png.part";
 
     public string Folder => folder;
 
@@ -40,11 +46,23 @@ internal sealed class PhotoAlbum(string folder, Action<string> log, Func<DateTim
         }
     }
 
+    /// <summary>Removes the hidden temporary files of writes that never finished; says nothing, since nothing of the child's is lost.</summary>
+    public void RemoveLeftovers()
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var part in Directory.EnumerateFiles(folder, TemporaryPattern))
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(part) > Abandoned) File.Delete(part);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     /// <returns>Where the file went.</returns>
     internal string Save(byte[] png)
     {
         Directory.CreateDirectory(folder);
-        var stamp = clock().ToString("yyyy-MM-dd HH.mm.ss", CultureInfo.InvariantCulture);
+        var stamp = clock().ToString(StampFormat, CultureInfo.InvariantCulture);
         var temp = Path.Combine(folder, $".{PicturesFolder.GameFolder} {Guid.NewGuid():N}.png.part");
         try
         {
@@ -55,17 +73,8 @@ internal sealed class PhotoAlbum(string folder, Action<string> log, Func<DateTim
             }
             for (var n = 1; n <= MaxNamesPerSecond; n++)
             {
-                var path = Path.Combine(folder, n == 1 ? $"{PicturesFolder.GameFolder} {stamp}.png" : $"{PicturesFolder.GameFolder} {stamp} ({n}).png");
-                if (File.Exists(path)) continue;
-                try
-                {
-                    File.Move(temp, path, overwrite: false);
-                    return path;
-                }
-                catch (IOException) when (File.Exists(path))
-                {
-                    // Another photo took the name between the look and the move.
-                }
+                var path = Path.Combine(folder, NameFor(stamp, n));
+                if (NoReplaceName.TryGive(temp, path)) return path;
             }
             throw new IOException($"every name for a photo taken at {stamp} is in use");
         }
@@ -74,6 +83,30 @@ internal sealed class PhotoAlbum(string folder, Action<string> log, Func<DateTim
             try { File.Delete(temp); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
+    }
+
+    private const string StampFormat = "yyyy-MM-dd HH.mm.ss";
+
+    /// <summary>The file name of the <paramref name="n"/>th photo taken in the second <paramref name="stamp"/>.</summary>
+    internal static string NameFor(string stamp, int n) =>
+        n == 1 ? $"{PicturesFolder.GameFolder} {stamp}.png" : $"{PicturesFolder.GameFolder} {stamp} ({n}).png";
+
+    /// <summary>Whether the album writes names like <paramref name="fileName"/>, and if so when that photo was taken and its number within the second.</summary>
+    internal static bool TryReadName(string fileName, out DateTime taken, out int n)
+    {
+        taken = default;
+        n = 0;
+        var prefix = PicturesFolder.GameFolder + " ";
+        if (!fileName.StartsWith(prefix, StringComparison.Ordinal) || fileName.Length < prefix.Length + StampFormat.Length) return false;
+        var stamp = fileName.Substring(prefix.Length, StampFormat.Length);
+        if (!DateTime.TryParseExact(stamp, StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out taken)) return false;
+        var rest = fileName[(prefix.Length + StampFormat.Length)..];
+        n = rest == ".png" ? 1
+            : rest.StartsWith(" (", StringComparison.Ordinal) && rest.EndsWith(").png", StringComparison.Ordinal)
+              && int.TryParse(rest[2..^5], NumberStyles.None, CultureInfo.InvariantCulture, out var k) && k is >= 2 and <= MaxNamesPerSecond ? k
+            : 0;
+        // Only a name the album would write again, letter for letter ("(02)" is not one).
+        return n > 0 && NameFor(stamp, n) == fileName;
     }
 
     /// <summary>The picture as a PNG file's bytes, its colours taken back from premultiplied alpha.</summary>

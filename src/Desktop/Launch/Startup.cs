@@ -37,7 +37,7 @@ internal sealed unsafe class Startup(LaunchOptions options, Action<string> log, 
         var engine = new Engine(new EngineServices
         {
             Device = device,
-            Preferences = new Preferences(Preferences.DefaultPath(), log),
+            Preferences = new Preferences(Preferences.DefaultPath(GameSetup.StorageFolder), log),
             Log = log,
             LogLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info,
             Clips = clips,

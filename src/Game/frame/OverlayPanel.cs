@@ -1,9 +1,10 @@
 namespace TinyGarage.Game.Frame;
 
 /// <summary>
-/// A panel for grown-ups over the game (the corner): game time stands still while it is open,
-/// and its close button or the back key closes it at the end of the frame, so the back key that
-/// closed it means nothing more to anyone else in that frame.
+/// A panel for grown-ups over the game (the parent gate, the corner): game time stands still
+/// while it is open, and its close button or the back key closes it at the end of the frame. The
+/// back key that closed it is taken, so neither this frame nor the frames the key is still held
+/// open anything behind it.
 /// </summary>
 public abstract class OverlayPanel : Script
 {
@@ -17,7 +18,9 @@ public abstract class OverlayPanel : Script
 
     protected override void Update()
     {
-        if (Input.BackWentDown) Close();
+        if (!Input.BackWentDown) return;
+        Input.TakeBack();
+        Close();
     }
 
     protected override void LateUpdate()

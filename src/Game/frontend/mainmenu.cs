@@ -18,10 +18,11 @@ public sealed class mainmenu : Script, IDeclaresNames
     public const string Play = "Play";
     public const string RateUs = "RateUs";
     public const string PrivacyPolicy = "Privacy-Policy";
+    public const string Wall = "WallBtn";
     public const string GrownUps = "GrownUpsBtn";
 
     /// <summary>The buttons the notice and the exit dialog switch off and on together.</summary>
-    public static readonly IReadOnlyList<string> MenuButtons = [PrivacyPolicy, Play, RateUs, GrownUps];
+    public static readonly IReadOnlyList<string> MenuButtons = [PrivacyPolicy, Play, RateUs, Wall, GrownUps];
 
     /// <summary>The main menu's loading popup; inactive until Play.</summary>
     public SceneObject loadingSc = null!;
@@ -30,12 +31,6 @@ public sealed class mainmenu : Script, IDeclaresNames
     public SceneObject privacyBtnCheck = null!;
 
     public bool onetime;
-
-    // Declared with the menu; nothing reads them.
-    public SceneObject? play;
-    public SceneObject? rateus;
-    public SceneObject? eye1;
-    public SceneObject? eye2;
 
     public IEnumerable<string> NamesUsed => [BgSound, Sound, LogoName, .. MenuButtons];
 
@@ -64,7 +59,6 @@ public sealed class mainmenu : Script, IDeclaresNames
             SetButton(Engine, GrownUps, false);
         }
         GameManager.Instance.VehicleSelect = 0;
-        Device.FullScreen = false;
     }
 
     protected override void Update() => Device.Orientation = ScreenOrientation.LandscapeLeft;
@@ -72,6 +66,8 @@ public sealed class mainmenu : Script, IDeclaresNames
     /// <summary>The entrance: the title rocks and moves into place, the buttons spring in, Play pulses, rate-us wobbles.</summary>
     public void StartMenuObjects()
     {
+        // The popup has already put the menu away: there is nothing left to bring in.
+        if (Leaving) return;
         var logo = Need(LogoName);
         var playBtn = Need(Play);
         var rate = Need(RateUs);
@@ -87,14 +83,17 @@ public sealed class mainmenu : Script, IDeclaresNames
     {
         Engine.Prefs.SetInt(PrivacyKey, 1);
         InitializeAdsOnce();
-        StartMenuObjects();
         privacyBtnCheck.SetActive(false);
-        SetMenuButtons(Engine, true);
         ExitDialog.exitcheck = true;
+        if (Leaving) return;
+        StartMenuObjects();
+        SetMenuButtons(Engine, true);
     }
 
     public void privacyBtn()
     {
+        // A tap that ends as the popup opens must not bring the notice back over it.
+        if (Leaving) return;
         privacyBtnCheck.SetActive(true);
         SetMenuButtons(Engine, false);
         ExitDialog.exitcheck = false;
@@ -106,23 +105,36 @@ public sealed class mainmenu : Script, IDeclaresNames
     public void OnPlay()
     {
         // A press begun just before the notice came back ends under it; the notice comes first.
-        if (privacyBtnCheck.ActiveSelf) return;
+        if (privacyBtnCheck.ActiveSelf || Leaving) return;
         Cue.Play(Engine, Sound);
         loadingSc.SetActive(true);
+    }
+
+    /// <summary>The framed picture: to the garage wall of the child's photos.</summary>
+    public void OnWall()
+    {
+        if (privacyBtnCheck.ActiveSelf || loadingSc.ActiveSelf) return;
+        Cue.Play(Engine, Sound);
+        Engine.Scenes.Load(SceneCatalog.Wall);
     }
 
     /// <summary>The grown-ups' corner, behind the parent gate.</summary>
     public void OnGrownUps()
     {
+        if (privacyBtnCheck.ActiveSelf || loadingSc.ActiveSelf) return;
         Cue.Play(Engine, Sound);
         ParentGate.Open(Engine, () => GrownUpsCorner.Open(Engine));
     }
 
     public void OnRateUs()
     {
+        if (Leaving) return;
         Cue.Play(Engine, Sound);
         ParentGate.Open(Engine, BuildSettings.Current.StorePageUrl);
     }
+
+    /// <summary>Play has opened the popup: the menu is on its way out and takes no more taps.</summary>
+    private bool Leaving => loadingSc.ActiveSelf;
 
     private void InitializeAdsOnce()
     {

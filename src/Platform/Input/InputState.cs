@@ -27,6 +27,10 @@ public sealed class InputState
     private bool backQueued;
     private bool soundKeyQueued;
     private bool backHeld;
+    private bool backDown;
+    private bool backTaken;
+    private readonly Queue<int> digitsQueued = new();
+    private readonly List<int> digits = [];
 
     /// <summary>Pointer position in screen pixels of the game view, (0, 0) top-left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -37,6 +41,8 @@ public sealed class InputState
     public bool BackHeld { get; private set; }
     public bool BackWentDown { get; private set; }
 
+    /// <summary>The digits 0 to 9 typed on the keyboard in this frame, in order.</summary>
+    public IReadOnlyList<int> DigitsTyped => digits;
     /// <summary>The sound key (M on a keyboard) was pressed in this frame.</summary>
     public bool SoundKeyWentDown { get; private set; }
 
@@ -56,6 +62,23 @@ public sealed class InputState
         backHeld = held;
     }
 
+    /// <summary>
+    /// The back key's press has done its work: from the next frame until the key is let go it
+    /// reads as up, so one press held for a few frames is one back, not a second one for
+    /// whoever looks next. This frame's readers still see it, as they see the same frame.
+    /// </summary>
+    public void TakeBack()
+    {
+        if (BackHeld) backTaken = true;
+    }
+
+    /// <summary>A digit key (0 to 9) typed; it is seen at the next poll.</summary>
+    public void TypeDigit(int digit)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(digit);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(digit, 9);
+        digitsQueued.Enqueue(digit);
+    }
     /// <summary>A press of the sound key; it is seen at the next poll.</summary>
     public void PressSoundKey() => soundKeyQueued = true;
 
@@ -94,9 +117,13 @@ public sealed class InputState
         }
         if (backQueued)
         {
-            BackWentDown = backHeld && !BackHeld;
-            BackHeld = backHeld;
+            BackWentDown = backHeld && !backDown;
+            backDown = backHeld;
             backQueued = false;
         }
+        if (!backDown) backTaken = false;
+        BackHeld = backDown && !backTaken;
+        digits.Clear();
+        while (digitsQueued.TryDequeue(out var d)) digits.Add(d);
     }
 }

@@ -40,7 +40,7 @@ public sealed class GrownUpsCornerTests : IDisposable
         Assert.True(GrownUpsCorner.IsOpen(front.Engine));
         Assert.True(front.Engine.Time.Paused);
 
-        front.Back(frames: 1);
+        front.Back(frames: 6);
         host.RunFor(0.5f);
         Assert.False(GrownUpsCorner.IsOpen(front.Engine));
         Assert.False(front.Engine.Time.Paused);
