@@ -83,9 +83,7 @@ public sealed class DentRepairObj : StationController<DentRepairObj>
     public override Vector2 WorkPlace(SceneObject tool)
     {
         if (tool.Name != Welder || Find(WeldSpot) is not { } spot) return base.WorkPlace(tool);
-        var nozzle = tool.GetAll<BoxCollider>().FirstOrDefault(c => c.IsTrigger);
-        var reach = nozzle is null ? Vector2.Zero : (nozzle.WorldBox.Centre - tool.Transform.Position).Flat();
-        return spot.Transform.Position.Flat() - reach;
+        return TipOn(tool, spot.Transform.Position.Flat());
     }
 
     public IEnumerator WelderClick() => HandOut(WelderBtn);

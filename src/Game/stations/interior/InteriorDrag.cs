@@ -24,6 +24,9 @@ public sealed class InteriorDrag : DragTool
     /// <summary>Where the gun's tip solders, over the pads; the bounds belong to the outside.</summary>
     public static bool InSolderZone(Vector3 p) => p.X > -1.93f && p.X < -1.02f && p.Y > -0.91f && p.Y < -0.25f;
 
+    /// <summary>The middle of the soldering zone, where the gun's tip is best held.</summary>
+    public static readonly Vector2 SolderZoneCentre = new(-1.475f, -0.58f);
+
     /// <summary>
     /// Makes <paramref name="tool"/> draggable and pulsing. A tool that has no collider (yet, or
     /// any more: the gun loses its own after each pass) gets one over its whole picture.

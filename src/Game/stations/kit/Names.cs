@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace TinyGarage.Game.Stations.Kit;
 
 /// <summary>The names of the objects every station scene provides; the scripts find them by these names.</summary>
@@ -13,6 +15,9 @@ public static class Names
     public const string MainCamera = "Main Camera";
     public const string Background = "Background";
 
+    // The hint asks for markers every frame while it shows a drag, so each name is made once.
+    private static readonly ConcurrentDictionary<string, string> Markers = new(StringComparer.Ordinal);
+
     /// <summary>A tool's target marker: "P" followed by the tool's name.</summary>
-    public static string Marker(string tool) => "P" + tool;
+    public static string Marker(string tool) => Markers.GetOrAdd(tool, static t => "P" + t);
 }

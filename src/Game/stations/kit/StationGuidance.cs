@@ -11,7 +11,7 @@ public static class StationGuidance
     public static void Add(Engine e)
     {
         if (e.Find(Names.Controller)?.Components.OfType<IStation>().FirstOrDefault() is not { } station) return;
-        IdleHint.Place(e);
+        IdleHint.Place(e, station);
         station.BoardObject?.Add(new ToolboxAway());
         if (station.Tools is { OffersChoice: false } tools)
         {

@@ -44,8 +44,26 @@ public sealed class SoapShimmer : Script
     /// <summary>The patches not yet fully foamed, nearest <paramref name="to"/> first.</summary>
     public static IEnumerable<SceneObject> Unfoamed(Engine engine, Vector2 to) =>
         engine.Need(SaloonObj.Soap).Children
-            .Where(p => p.Get<BoxCollider>() is { Enabled: true } && p.Get<Sprite>()!.Colour.A < 1f)
+            .Where(Bare)
             .OrderBy(p => Vector2.DistanceSquared(p.Transform.Position.Flat(), to));
+
+    /// <summary>The patch not yet fully foamed nearest <paramref name="to"/>, found without allocating; null once all are foamed.</summary>
+    public static SceneObject? NearestUnfoamed(SceneObject soap, Vector2 to)
+    {
+        SceneObject? nearest = null;
+        var best = float.MaxValue;
+        for (var i = 0; i < soap.ChildCount; i++)
+        {
+            var p = soap.GetChild(i);
+            if (!Bare(p)) continue;
+            var d = Vector2.DistanceSquared(p.Transform.Position.Flat(), to);
+            if (d < best) (nearest, best) = (p, d);
+        }
+        return nearest;
+    }
+
+    /// <summary>A patch still to be foamed: its collider goes off the moment it is fully foamed and counted.</summary>
+    private static bool Bare(SceneObject patch) => patch.Get<BoxCollider>() is { Enabled: true };
 
     protected override void Start()
     {

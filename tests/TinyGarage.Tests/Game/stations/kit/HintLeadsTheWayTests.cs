@@ -1,0 +1,24 @@
+using Xunit.Abstractions;
+
+namespace TinyGarage.Tests.Game.Stations.Kit;
+
+/// <summary>The idle hint alone leads a child through every step of every station, with every car.</summary>
+public class HintLeadsTheWayTests(ITestOutputHelper output)
+{
+    public static TheoryData<int> Cars => [.. Enumerable.Range(0, GameSetup.CarCount)];
+
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void Doing_only_what_the_hint_shows_takes_the_car_from_the_wash_to_the_show(int car)
+    {
+        var game = new GameFixture(car: car).Load("3Washing");
+        var follower = new HintFollower(game);
+        foreach (var station in SceneCatalog.Stations.Where(s => s != SceneCatalog.Final))
+        {
+            Assert.Equal(station, game.Engine.Scenes.CurrentName);
+            var seconds = follower.PlayStation();
+            output.WriteLine($"car {car + 1}, {station}: {seconds:F1} s");
+        }
+        Assert.Equal(SceneCatalog.Final, game.Engine.Scenes.CurrentName);
+    }
+}
