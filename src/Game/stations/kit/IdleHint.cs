@@ -239,12 +239,7 @@ public sealed class IdleHint : Script
 
     private Vector2 WorkPlace(SceneObject tool) => station?.WorkPlace(tool) ?? tool.Transform.Position.Flat();
 
-    private bool AtRestOnScreen(SceneObject o)
-    {
-        if (Tweens.HasAny(o) || Engine.MainCamera is not { } camera) return false;
-        var d = (o.Transform.Position - camera.Transform.Position).Flat();
-        return MathF.Abs(d.X) < camera.Width / 2f - 0.3f && MathF.Abs(d.Y) < camera.Height / 2f - 0.3f;
-    }
+    private bool AtRestOnScreen(SceneObject o) => !Tweens.HasAny(o) && InView.Whole(o);
 
     private static float Visibility(float t, float length) => Math.Clamp(MathF.Min(t / Fade, (length - t) / Fade), 0f, 1f);
 }

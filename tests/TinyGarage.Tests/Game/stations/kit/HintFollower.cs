@@ -31,10 +31,10 @@ internal sealed class HintFollower(GameFixture game)
         var start = Engine.Time.Now;
         while (Scene == scene)
         {
-            var shown = Host.RunUntil(() => Scene != scene || HandSeen() || OwnHint() is not null, HintWait);
+            var shown = Host.RunUntil(() => Scene != scene || HandSeen() || OwnHint(Engine) is not null, HintWait);
             Assert.True(shown, $"{scene}: {HintWait} s without a hint, {Describe()}");
             if (Scene != scene) break;
-            if (OwnHint() is { } own)
+            if (OwnHint(Engine) is { } own)
             {
                 // The station's own hand points at what starts the work.
                 var under = Engine.PickAt(Host.ToScreen(own.Fingertip))?.Owner;
@@ -55,8 +55,8 @@ internal sealed class HintFollower(GameFixture game)
     }
 
     /// <summary>The station's own hint hand while it shows (the board's, the mirror's).</summary>
-    private PointingHand? OwnHint() =>
-        Engine.Find(Names.Indicators) is { ChildCount: > 0 } indicators && indicators.GetChild(0) is { ActiveInHierarchy: true } hand
+    public static PointingHand? OwnHint(Engine engine) =>
+        engine.Find(Names.Indicators) is { ChildCount: > 0 } indicators && indicators.GetChild(0) is { ActiveInHierarchy: true } hand
             ? hand.Get<PointingHand>() : null;
 
     private bool HandSeen() => Hint.Showing != IdleHint.Step.None && game.Get("IdleHand").Get<Sprite>()!.Colour.A > 0.9f;
@@ -69,6 +69,7 @@ internal sealed class HintFollower(GameFixture game)
         var at = where ?? IdleHint.TouchPoint(target);
         var touched = Engine.PickAt(Host.ToScreen(at))?.Owner;
         Assert.True(touched == target, $"{scene}: the hint taps {target.Name} at {at}, but a tap there touches {touched?.Name ?? "nothing"}, {Describe()}");
+        Assert.True(target.Get<SceneButton>() is { IsLive: true }, $"{scene}: the hint taps {target.Name}, which does not answer a tap yet, {Describe()}");
         Host.PointerDown(at);
         for (var i = 0; i < 3; i++) Host.Step();
         Host.PointerUp();

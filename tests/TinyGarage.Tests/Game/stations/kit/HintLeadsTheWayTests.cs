@@ -21,4 +21,21 @@ public class HintLeadsTheWayTests(ITestOutputHelper output)
         }
         Assert.Equal(SceneCatalog.Final, game.Engine.Scenes.CurrentName);
     }
+
+    public static TheoryData<string> Stations => [.. SceneCatalog.Stations.Where(s => s != SceneCatalog.Final)];
+
+    [Theory]
+    [MemberData(nameof(Stations))]
+    public void A_station_hand_points_only_at_a_button_that_answers_a_tap_at_that_moment(string station)
+    {
+        var game = new GameFixture(car: 4).Load(station);
+        for (var frame = 0; frame < 10 * HeadlessHost.Fps; frame++)
+        {
+            game.Host.Step();
+            if (HintFollower.OwnHint(game.Engine) is not { } hand) continue;
+            var under = game.Engine.PickAt(game.Host.ToScreen(hand.Fingertip))?.Owner;
+            Assert.True(under?.Get<SceneButton>() is { IsLive: true },
+                $"{station} at {game.Engine.Time.Now:F2} s: the hand points at {under?.Name ?? "nothing"}, which does not answer a tap");
+        }
+    }
 }
