@@ -11,7 +11,7 @@ namespace TinyGarage.Game.Frame;
 /// is new each time, and game time stands still while the panel is open.
 /// <code>ParentGate.Open(engine, BuildSettings.Current.StorePageUrl);</code>
 /// </summary>
-public sealed class ParentGate : Script
+public sealed class ParentGate : PausingPanel
 {
     public const string ObjectName = "ParentGate";
 
@@ -34,7 +34,6 @@ public sealed class ParentGate : Script
     public int second;
 
     private string typed = "";
-    private bool closing;
     private TextLabel question = null!;
 
     public int Answer => first + second;
@@ -58,30 +57,13 @@ public sealed class ParentGate : Script
     /// <summary>A number key: 1 to 10 for the digits 0 to 9.</summary>
     public void KeyClick(int number)
     {
-        if (closing) return;
+        if (Closing) return;
         typed += (number - 1).ToString(CultureInfo.InvariantCulture);
         ShowQuestion();
         var answer = Answer.ToString(CultureInfo.InvariantCulture);
         if (typed.Length < answer.Length) return;
         if (typed == answer) OpenLink();
         Close();
-    }
-
-    /// <summary>Closes the gate at the end of the frame, so the back key that closed it means nothing more to anyone else this frame.</summary>
-    public void Close() => closing = true;
-
-    protected override void OnEnable() => Time.Pause(this);
-
-    protected override void OnDisable() => Time.Resume(this);
-
-    protected override void Update()
-    {
-        if (Input.BackWentDown) Close();
-    }
-
-    protected override void LateUpdate()
-    {
-        if (closing) Owner.Destroy();
     }
 
     private void OpenLink()

@@ -131,6 +131,7 @@ public sealed class IdleHint : Script
     public (SceneObject? Target, Step Step) Read()
     {
         if (Find(Names.Indicators) is { ChildCount: > 0 } indicators && indicators.GetChild(0).ActiveSelf) return (null, Step.None);
+        if (HomeDialog.IsOpen(Engine)) return (null, Step.None);
         SceneObject? tool = null, tap = null, nextButton = null;
         var roots = Engine.Roots;
         for (var i = 0; i < roots.Count && tool is null; i++) Look(roots[i], ref tool, ref tap, ref nextButton);
