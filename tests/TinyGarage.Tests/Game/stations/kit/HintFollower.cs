@@ -34,6 +34,7 @@ internal sealed class HintFollower(GameFixture game)
             var shown = Host.RunUntil(() => Scene != scene || HandSeen() || OwnHint(Engine) is not null, HintWait);
             Assert.True(shown, $"{scene}: {HintWait} s without a hint, {Describe()}");
             if (Scene != scene) break;
+            if (OwnHint(Engine) is null) InSight(scene);
             if (OwnHint(Engine) is { } own)
             {
                 // The station's own hand points at what starts the work.
@@ -58,6 +59,24 @@ internal sealed class HintFollower(GameFixture game)
     public static PointingHand? OwnHint(Engine engine) =>
         engine.Find(Names.Indicators) is { ChildCount: > 0 } indicators && indicators.GetChild(0) is { ActiveInHierarchy: true } hand
             ? hand.Get<PointingHand>() : null;
+
+    /// <summary>The hand is drawn over whatever the scene shows where its fingertip is: nothing hides it.</summary>
+    private void InSight(string scene)
+    {
+        var hand = game.Get("IdleHand");
+        var tip = Hint.Fingertip;
+        var order = hand.Get<Sprite>()!.SortingOrder;
+        foreach (var o in Engine.AllObjects())
+        {
+            if (!o.ActiveInHierarchy || o.Get<Sprite>() is not { } s || s.Colour.A <= 0f || s.SortingOrder < order) continue;
+            if (o == hand || o.Transform.Parent?.Owner == hand.Transform.Parent?.Owner || o.Get<ParticleEffect>() is not null) continue;
+            var scale = o.Transform.LossyScale;
+            var size = s.Size * new Vector2(scale.X, scale.Y);
+            var min = o.Transform.Position.Flat() - s.Pivot * size;
+            Assert.False(tip.X > min.X && tip.X < min.X + size.X && tip.Y > min.Y && tip.Y < min.Y + size.Y,
+                $"{scene}: the hint's hand at {tip} is drawn under {o.Name} (sorting order {s.SortingOrder})");
+        }
+    }
 
     private bool HandSeen() => Hint.Showing != IdleHint.Step.None && game.Get("IdleHand").Get<Sprite>()!.Colour.A > 0.9f;
 
