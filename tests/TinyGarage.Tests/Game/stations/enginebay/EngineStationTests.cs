@@ -133,7 +133,7 @@ public class EngineStationTests
         Assert.Equal(20f, clip.Transform.EulerAngles.Z, 3);
 
         play.Host.Tap("Screw");
-        Assert.True(play.Host.RunUntil(() => Cue.IsPlaying(play.Game.Engine, Cues.ScrewSound), 1f), "the screw did not start turning");
+        play.Host.Until(() => Cue.IsPlaying(play.Game.Engine, Cues.ScrewSound), 1f, "the screw to start turning");
         play.Host.Step();
         Assert.False(screw.Get<SceneButton>()!.Enabled);
         Assert.Null(screw.Get<ScaleBtnEffect>());
@@ -163,21 +163,21 @@ public class EngineStationTests
         var panel = play.Game.Get(EngineRepairObj.ButtonsFilling);
         var oil = play.Game.Get(EngineRepairObj.OilBtn);
         play.Host.Tap("Screw");
-        Assert.True(play.Host.RunUntil(() => Cue.IsPlaying(play.Game.Engine, Cues.ScrewSound), 1f), "the screw did not start turning");
+        play.Host.Until(() => Cue.IsPlaying(play.Game.Engine, Cues.ScrewSound), 1f, "the screw to start turning");
 
         var seen = false;
-        Assert.True(play.Host.RunUntil(() =>
+        play.Host.Until(() =>
         {
             var on = play.Game.ButtonEnabled(EngineRepairObj.OilBtn);
             Assert.True(on || !seen, "OilBtn was in view a frame before and still off");
             seen = InView.Whole(oil);
             return on;
-        }, 8f), "OilBtn never came on");
+        }, 8f, "OilBtn to come on");
         Assert.True(InView.Whole(oil), "OilBtn came on out of view");
         Assert.True(play.Game.Engine.Tweens.HasAny(panel), "OilBtn waited for the panel to come to rest");
 
         play.Host.Tap(EngineRepairObj.OilBtn);
-        Assert.True(play.Host.RunUntil(() => play.Game.Get(EngineRepairObj.OilBottel).Get<DragTool>() is not null, 3f), "a tap on OilBtn as it came on did nothing");
+        play.Host.Until(() => play.Game.Get(EngineRepairObj.OilBottel).Get<DragTool>() is not null, 3f, "a tap on OilBtn as it came on to hand out the oil");
     }
 
     [Theory]
@@ -215,7 +215,7 @@ public class EngineStationTests
         play.Host.RunFor(0.2f);
         Assert.False(Cue.IsPlaying(play.Game.Engine, Cues.PourSound));
 
-        Assert.True(play.Host.RunUntil(() => play.Game.ButtonEnabled(nextButton), 4f), $"{nextButton} never came on");
+        play.Host.Until(() => play.Game.ButtonEnabled(nextButton), 4f, $"{nextButton} to come on");
         Assert.Equal(pulsesAfter, play.Game.Engine.Time.Now - snapped, 0.05);
         Assert.NotNull(play.Game.Get(nextButton).Get<ScaleBtnEffect>());
         play.Host.RunFor(3f);

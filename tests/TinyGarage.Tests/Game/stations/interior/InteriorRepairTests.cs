@@ -26,7 +26,7 @@ public class InteriorRepairTests
 
         play.Place(InteriorPlay.LooseThings[4]);
         Assert.Equal(5, play.Controller.count);
-        Assert.True(play.Host.RunUntil(() => play.Game.Get(InteriorRepairObj.ScreDiv).Get<InteriorDrag>() is not null, 3f), "the screwdriver never came up");
+        play.Host.Until(() => play.Game.Get(InteriorRepairObj.ScreDiv).Get<InteriorDrag>() is not null, 3f, "the screwdriver to come up");
         Assert.Equal(-6f, play.Basket.Transform.LocalPosition.Y);
         Assert.Null(play.Game.Find(InteriorRepairObj.TrashClean));
         Assert.Equal(InteriorRepairObj.ScreDivUpY, play.Game.LocalPosition(InteriorRepairObj.ScreDiv).Y, 4);
@@ -251,7 +251,7 @@ public class InteriorRepairTests
         for (var pass = 1; pass <= 2; pass++)
         {
             Assert.True(play.SolderHintShown, $"pass {pass}: nothing shows what is to be soldered");
-            Assert.True(play.Host.RunUntil(() => hint.Showing == IdleHint.Step.Drag, IdleHint.Patience + 1f), $"pass {pass}: no hand shows the gun");
+            play.Host.Until(() => hint.Showing == IdleHint.Step.Drag, IdleHint.Patience + 1f, $"pass {pass}: the hand to show the gun");
             Assert.Same(play.Gun, hint.Target);
             var tip = hint.CarryTo(play.Gun) - (IdleHint.TouchPoint(play.Gun) - InteriorPlay.World(play.Gun));
             Assert.True(InteriorDrag.InSolderZone(new Vector3(tip, 0f)), $"pass {pass}: the hand carries the gun's tip to {tip}, off the pads");

@@ -31,8 +31,11 @@ internal sealed class HintFollower(GameFixture game)
         var start = Engine.Time.Now;
         while (Scene == scene)
         {
-            var shown = Host.RunUntil(() => Scene != scene || HandSeen() || OwnHint(Engine) is not null, HintWait);
-            Assert.True(shown, $"{scene}: {HintWait} s without a hint, {Describe()}");
+            for (var waited = 0f; !(Scene != scene || HandSeen() || OwnHint(Engine) is not null); waited += 1f / HeadlessHost.Fps)
+            {
+                Assert.True(waited < HintWait, $"{scene}: {HintWait} s without a hint, {Describe()}");
+                Host.Step();
+            }
             if (Scene != scene) break;
             if (OwnHint(Engine) is null) InSight(scene);
             if (OwnHint(Engine) is { } own)
