@@ -126,7 +126,8 @@ public sealed class IdleHint : Script
 
     /// <summary>
     /// The step that waits for the child, by what the scene shows now: a handed-out tool to
-    /// drag, else a pulsing button to tap, else the Next button once it rests on screen.
+    /// drag, else a pulsing button to tap, else a choice on offer, else the Next button once it
+    /// rests on screen; nothing while the station's own hand or the way-home dialog is up.
     /// </summary>
     public (SceneObject? Target, Step Step) Read()
     {
