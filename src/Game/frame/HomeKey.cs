@@ -15,6 +15,7 @@ public sealed class HomeKey : Script
     {
         if (!Input.BackWentDown) return;
         if (ParentGate.IsOpen(Engine) || Engine.Ads.IsShowingFullScreenAd || HomeDialog.IsOpen(Engine)) return;
+        Input.TakeBack();
         HomeDialog.Open(Engine);
     }
 }
