@@ -36,6 +36,9 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
         // Photos cut short by a game stopped mid-write leave hidden pieces; they go at the start, off the main thread.
         album = new PhotoAlbum(PicturesFolder.Find(), log);
         developing.Add(Task.Run(album.RemoveLeftovers));
+        // The garage wall reads the album's folder, once any photo still being written is whole.
+        game.Device.Album = new FolderAlbum(PicturesFolder.Find, new RasterCache(RasterCache.DefaultDirectory(), log), new Trash(Trash.Home()), log,
+            writing: () => Task.WhenAll([.. developing]));
         try
         {
             return Loop(game);

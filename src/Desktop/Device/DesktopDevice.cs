@@ -4,7 +4,7 @@ using TinyGarage.Platform;
 
 namespace TinyGarage.Desktop;
 
-/// <summary>The machine as the game sees it on the desktop: quit, the browser, the network, full screen, the pointer and photos.</summary>
+/// <summary>The machine as the game sees it on the desktop: quit, the browser, the network, full screen, the pointer, photos and the album.</summary>
 internal sealed class DesktopDevice(GameWindow window, bool offline, Action<string> log, Func<ProcessStartInfo, Process?>? start = null) : IDevice
 {
     private readonly NetworkProbe network = new();
@@ -39,17 +39,6 @@ internal sealed class DesktopDevice(GameWindow window, bool offline, Action<stri
     // A desktop window is always landscape; the value is kept for the scripts that set it.
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.LandscapeLeft;
 
-    /// <summary>
-    /// On the desktop the window's mode belongs to the person at it: --fullscreen, F11 and the
-    /// desktop set it. The menu's "leave full screen" (a phone's way of bringing back its bars)
-    /// is heard and let be, or it would undo --fullscreen and F11 at every visit to the menu.
-    /// </summary>
-    public bool FullScreen
-    {
-        get => window.FullScreen;
-        set { }
-    }
-
     public bool PointerVisible
     {
         get => window.PointerVisible;
@@ -57,6 +46,9 @@ internal sealed class DesktopDevice(GameWindow window, bool offline, Action<stri
     }
 
     public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>The photos in the album's folder; set once the game knows where that is.</summary>
+    public IAlbum Album { get; set; } = new HeadlessAlbum();
 
     /// <summary>Photos are taken once the frame that asked for them has been drawn.</summary>
     public void TakePhoto(PhotoRequest request) => photos.Add(request);

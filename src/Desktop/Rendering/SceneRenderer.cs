@@ -32,6 +32,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // The newest photo, which photo sprites show; one is enough, since the game shows one at a time.
     private (PhotoRequest Request, TextureHandle Texture)? photo;
 
+    // The album's prints on screen; a print let go by the game, or not drawn for a while, lets go of its texture.
+    private readonly Dictionary<PhotoPrint, (TextureHandle Texture, long LastFrame)> prints = [];
+    private const int PrintKeepFrames = 60;
+    private readonly List<PhotoPrint> printsGone = [];
+
     public SceneRenderer(SDL_Renderer* renderer, ArtLibrary art, TextRasteriser text, SdlTextures textures)
     {
         this.renderer = renderer;
@@ -90,6 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         beforePresent?.Invoke();
         SDL_RenderPresent(renderer);
         ForgetOldTexts();
+        ForgetOldPrints();
         return whole;
     }
 
@@ -175,6 +181,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 DrawKind.Art => art.Get(item.Key, item.PixelSize),
                 DrawKind.Text => TextTexture(item),
+                DrawKind.Print => PrintTexture(item.Print!),
                 // A photo sprite that a photo itself would show has nothing to show yet.
                 _ => photo is { } p && ReferenceEquals(p.Request, item.Photo) && list != photoList ? p.Texture : null,
             };
@@ -256,6 +263,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return (int)MathF.Ceiling(MathF.Pow(2f, MathF.Ceiling(MathF.Log2(p) * 4f - 1e-3f) / 4f));
     }
 
+    private TextureHandle? PrintTexture(PhotoPrint print)
+    {
+        if (print.Released || print.State != PrintState.Ready || print.Rgba is not { } rgba || print.PixelWidth <= 0 || print.PixelHeight <= 0) return null;
+        if (!prints.TryGetValue(print, out var entry)) entry = (textures.Upload(new Pixels(print.PixelWidth, print.PixelHeight, rgba)), frame);
+        prints[print] = (entry.Texture, frame);
+        return entry.Texture;
+    }
+
+    private void ForgetOldPrints()
+    {
+        if (prints.Count == 0) return;
+        printsGone.Clear();
+        foreach (var (print, entry) in prints)
+            if (print.Released || frame - entry.LastFrame > PrintKeepFrames) printsGone.Add(print);
+        foreach (var print in printsGone)
+        {
+            textures.Release(prints[print].Texture);
+            prints.Remove(print);
+        }
+    }
+
+    /// <summary>How many of the album's prints have a texture now.</summary>
+    public int PrintTextures => prints.Count;
+
     private void ForgetOldTexts()
     {
         if (frame % 60 != 0) return;
@@ -277,6 +308,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         photo = null;
         foreach (var (_, entry) in texts) textures.Release(entry.Texture);
         texts.Clear();
+        foreach (var (_, entry) in prints) textures.Release(entry.Texture);
+        prints.Clear();
         art.Clear();
         text.Dispose();
     }

@@ -25,6 +25,11 @@ public static class MenuScene
 
     private static readonly Vector2 Screen = new(12.8f, 7.2f);
 
+    private static readonly Vector2 WallButton = new(1.45f, 1.2f);
+
+    /// <summary>How far above the picture's middle its nail is: it swings about that point.</summary>
+    private const float WallNail = 0.54f;
+
     /// <summary>The loading popup's road repeats every screen width, so its scroll never shows a seam.</summary>
     private const float RoadTile = 12.8f;
 
@@ -72,7 +77,7 @@ public static class MenuScene
         _ = logo;
     }
 
-    /// <summary>"MainMenu": the menu's backdrop, the title, Play, rate-us and the small privacy button.</summary>
+    /// <summary>"MainMenu": the menu's backdrop, the title, Play, rate-us, the small privacy button and the way to the photo wall.</summary>
     private static SceneObject MenuPanel(Engine e, SceneObject camera)
     {
         var panel = e.Create(Logo.MainMenu);
@@ -93,6 +98,13 @@ public static class MenuScene
             new Vector2(0.8f, -5.6f), MenuOrder + 10, enabled: true);
         StationStage.Button(e, mainmenu.PrivacyPolicy, "frontend/btn_privacy", new Vector2(0.9f), camera, nameof(mainmenu.privacyBtn), panel,
             new Vector2(-5.75f, -2.95f), MenuOrder + 10);
+        // The photo wall's framed picture, down on the road away from Play, swinging gently on its nail.
+        var wall = StationStage.Button(e, mainmenu.Wall, "frontend/btn_wall", WallButton, camera, nameof(mainmenu.OnWall), panel,
+            new Vector2(4.5f, -2.75f + WallNail), MenuOrder + 10, enabled: true);
+        wall.Get<Sprite>()!.Pivot = new Vector2(0.5f, 0.5f + WallNail / WallButton.Y);
+        wall.Get<BoxCollider>()!.Center = new Vector3(0f, -WallNail, 0f);
+        wall.Transform.LocalEulerAngles = new Vector3(0f, 0f, -3f);
+        e.Tweens.Start(wall, TweenRequest.RotateTo(z: 3f) with { Time = 1.6f, Ease = Ease.EaseInOutSine, Loop = LoopMode.PingPong });
         return panel;
     }
 
@@ -135,13 +147,12 @@ public static class MenuScene
     {
         var dialog = e.Create("ExitDialog");
         dialog.Transform.LocalPosition = ExitDialog.ClosedAt with { Z = DialogZ };
-        var exit = dialog.Add(new ExitDialog());
+        dialog.Add(new ExitDialog());
         StationStage.SpriteObject(e, "DialogPanel", "frontend/exit_panel", new Vector2(6.4f, 4.6f), OverlayOrder + 11, dialog, Vector2.Zero);
         StationStage.Button(e, "YesBtn", "frontend/btn_yes", new Vector2(1.6f), dialog, nameof(ExitDialog.BtnYes), dialog,
             new Vector2(-1.5f, -1.15f), OverlayOrder + 12, enabled: true);
         StationStage.Button(e, "NoBtn", "frontend/btn_no", new Vector2(1.6f), dialog, nameof(ExitDialog.BtnNo), dialog,
             new Vector2(1.5f, -1.15f), OverlayOrder + 12, enabled: true);
-        _ = exit;
         return dialog;
     }
 
@@ -166,6 +177,9 @@ public static class MenuScene
         road.Add(new Done_BGScroller { scrollSpeed = 2.5f, tileSizeZ = RoadTile });
         bar.loadingad = StationStage.SpriteObject(e, "OnlineBody", "frontend/loading_car", new Vector2(3.4f, 1.6f), OverlayOrder + 2, popup, new Vector2(0f, -0.1f));
         bar.loading = StationStage.SpriteObject(e, "OfflineBody", "frontend/loading_offline", new Vector2(3.4f, 1.6f), OverlayOrder + 2, popup, new Vector2(0f, -0.1f));
+        // Both bodies stand on the same two wheels, which turn as the road runs under them.
+        foreach (var (wheel, x) in new[] { ("LoadingWheel0", -0.72f), ("LoadingWheel1", 0.8f) })
+            StationStage.SpriteObject(e, wheel, "cars/wheel_small", new Vector2(0.5f), OverlayOrder + 3, popup, new Vector2(x, -0.68f)).Add(new startRotate());
         StationStage.SpriteObject(e, "BarBack", "frontend/bar_back", new Vector2(7.2f, 0.8f), OverlayOrder + 2, popup, new Vector2(0f, -1.9f));
         var fill = e.Create("Fill", popup);
         fill.Transform.LocalPosition = new Vector3(0f, -1.9f, 0f);

@@ -15,7 +15,6 @@ public interface IDevice
     bool OpenUrl(string url);
     NetworkReachability Reachability { get; }
     ScreenOrientation Orientation { get; set; }
-    bool FullScreen { get; set; }
     bool PointerVisible { get; set; }
     bool MultiTouchEnabled { get; set; }
 
@@ -24,6 +23,9 @@ public interface IDevice
     /// the answer comes on a later frame, in <paramref name="request"/>.
     /// </summary>
     void TakePhoto(PhotoRequest request);
+
+    /// <summary>The photos the game has kept.</summary>
+    IAlbum Album { get; }
 }
 
 public static class UrlPolicy
@@ -57,13 +59,14 @@ public sealed class HeadlessDevice(Action<string>? log = null) : IDevice
     public List<PhotoRequest> Photos { get; } = [];
     public NetworkReachability Reachability { get; set; } = NetworkReachability.LocalNetwork;
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.LandscapeLeft;
-    public bool FullScreen { get; set; }
     public bool PointerVisible { get; set; } = true;
     public bool MultiTouchEnabled { get; set; } = true;
 
     public void Quit() => QuitCount++;
 
     public void TakePhoto(PhotoRequest request) => Photos.Add(request);
+
+    public IAlbum Album { get; set; } = new HeadlessAlbum();
 
     /// <summary>False plays a machine with nothing to open links with.</summary>
     public bool HasUrlOpener { get; set; } = true;

@@ -15,6 +15,9 @@ public static class Names
     public const string MainCamera = "Main Camera";
     public const string Background = "Background";
 
+    /// <summary>Child 0 of every car, and on it the car's own two wheels.</summary>
+    public const string Body = "Body", FrontWheel = "FrontWheel", BackWheel = "BackWheel";
+
     // The hint asks for markers every frame while it shows a drag, so each name is made once.
     private static readonly ConcurrentDictionary<string, string> Markers = new(StringComparer.Ordinal);
 
