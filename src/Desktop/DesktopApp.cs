@@ -53,6 +53,7 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
     private int Loop(StartedGame game)
     {
         var (window, engine, art) = (game.Window, game.Engine, game.Art);
+        game.Renderer.Hand = game.Input.Hand;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
         var frames = 0;
@@ -87,7 +88,7 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
             // window draws what is ready: a new scene's opening fade.
             if (!holding)
             {
-                game.Input.Feed(engine.Input, view);
+                game.Input.Feed(engine, view, dt);
                 engine.Frame(dt);
             }
             // What the first frame did not show is made now, while it is drawn.

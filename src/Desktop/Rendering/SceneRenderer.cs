@@ -29,6 +29,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int[] indices = [];
     private long frame;
 
+    /// <summary>The hand pointer's picture, its height in pixels of a 720-pixel-high view, and its fingertip as a share of the picture.</summary>
+    public const string HandArt = "ui/pointer";
+    public const float HandHeight = 130f;
+    public static readonly System.Numerics.Vector2 HandTip = new(28f / 134f, 20f / 158f);
+
+    /// <summary>How much the hand shrinks while its press is down, so a press is seen.</summary>
+    private const float HandPressed = 0.86f;
+
+    private (TextureHandle Texture, int Height)? handPicture;
+    private bool handMissing;
+
     // The newest photo, which photo sprites show; one is enough, since the game shows one at a time.
     private (PhotoRequest Request, TextureHandle Texture)? photo;
 
@@ -48,6 +59,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public DrawList List => list;
+
+    /// <summary>The pointer steered by keys and pads, drawn over everything while it shows.</summary>
+    public HandPointer? Hand { get; set; }
 
     public int TextTextures => texts.Count;
 
@@ -91,6 +105,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var clip = new SDL_Rect { x = view.X, y = view.Y, w = view.Width, h = view.Height };
         SDL_SetRenderClipRect(renderer, &clip);
         DrawItems(list, Math.Max(0, first));
+        DrawHand(view);
         SDL_SetRenderClipRect(renderer, null);
         beforePresent?.Invoke();
         SDL_RenderPresent(renderer);
@@ -165,6 +180,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             SDL_SetRenderTarget(renderer, null);
         }
+    }
+
+    /// <summary>The hand pointer with its fingertip on the point, made afresh when the view's size changes much.</summary>
+    private void DrawHand(ViewRect view)
+    {
+        if (Hand is not { Visible: true } hand || handMissing || view.Height <= 0) return;
+        var height = (int)MathF.Ceiling(HandHeight * view.Height / 720f);
+        if (handPicture is not { } made || height > made.Height * 1.25f || height < made.Height * 0.8f)
+        {
+            if (handPicture is { } old) textures.Release(old.Texture);
+            handPicture = null;
+            var file = art.FileOf(HandArt);
+            try
+            {
+                var svg = File.ReadAllBytes(file);
+                var (sw, sh) = SvgRasteriser.IntrinsicSize(svg, file);
+                handPicture = made = (textures.Upload(SvgRasteriser.Rasterise(svg, file, (int)MathF.Ceiling(height * sw / sh), height)), height);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or SvgArtException)
+            {
+                // Without its picture the hand still points and presses, and the buttons still swell under it.
+                handMissing = true;
+                return;
+            }
+        }
+        var size = new System.Numerics.Vector2(height * made.Texture.Width / (float)made.Texture.Height, height) * (hand.Pressing ? HandPressed : 1f);
+        var tip = new System.Numerics.Vector2(view.X, view.Y) + hand.Position;
+        var topLeft = tip - size * HandTip;
+        var colour = new SDL_FColor { r = 1, g = 1, b = 1, a = 1 };
+        Put(0, topLeft, new(0, 0), colour);
+        Put(1, topLeft + new System.Numerics.Vector2(0, size.Y), new(0, 1), colour);
+        Put(2, topLeft + size, new(1, 1), colour);
+        Put(3, topLeft + new System.Numerics.Vector2(size.X, 0), new(1, 0), colour);
+        Flush(made.Texture.Id, 4);
     }
 
     /// <summary>Items in order from <paramref name="first"/>, batched: consecutive items with one texture become one call.</summary>
@@ -304,6 +353,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (handPicture is { } hand) textures.Release(hand.Texture);
+        handPicture = null;
         if (photo is { } p) textures.Release(p.Texture);
         photo = null;
         foreach (var (_, entry) in texts) textures.Release(entry.Texture);

@@ -259,6 +259,85 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
+    [WindowFact]
+    public void The_real_window_is_played_by_a_pad_the_hand_taps_the_button_and_drags_the_tool() =>
+        AssertDraggedStraightDown(PlayInputTest(InputTestScene.PadName, (display, game, lines) =>
+            WaitFor(game, lines, "button tapped 1", TimeSpan.FromSeconds(60))));
+
+    [WindowFact(NeedsXdotool = true)]
+    public void The_real_window_is_played_by_keys_the_hand_taps_the_button_and_drags_the_tool()
+    {
+        var xdotool = WindowFactAttribute.FindProgram("xdotool") ?? throw new InvalidOperationException("xdotool is not installed (apt-get install xdotool)");
+        AssertDraggedStraightDown(PlayInputTest(InputTestScene.Name, (display, game, lines) =>
+        {
+            WaitFor(game, lines, "ready", TimeSpan.FromSeconds(60));
+            var window = Xdotool(xdotool, display, "search", "--sync", "--name", "^Tiny Garage$").Split('\n')[0].Trim();
+            Xdotool(xdotool, display, "windowfocus", "--sync", window);
+            void Hold(string key, int ms)
+            {
+                Xdotool(xdotool, display, "keydown", key);
+                Thread.Sleep(ms);
+                Xdotool(xdotool, display, "keyup", key);
+            }
+
+            // Out from the middle towards the button; let go, the hand glides onto it, and Return taps it.
+            Hold("Left", 400);
+            Thread.Sleep(800);
+            Xdotool(xdotool, display, "key", "Return");
+            WaitFor(game, lines, "button tapped 1", TimeSpan.FromSeconds(10));
+
+            // Over to the tool; held, Space takes it and the arrow drags it down.
+            Hold("Right", 900);
+            Thread.Sleep(800);
+            Xdotool(xdotool, display, "keydown", "space");
+            Thread.Sleep(200);
+            Hold("Down", 400);
+            Xdotool(xdotool, display, "keyup", "space");
+        }));
+    }
+
+    /// <summary>
+    /// Opens the input test scene <paramref name="scene"/> in a window, lets <paramref name="play"/>
+    /// act on it (given the display, the game and its log lines), waits for the scene to end the
+    /// game and returns what it logged.
+    /// </summary>
+    private string PlayInputTest(string scene, Action<string, Process, BlockingCollection<string>> play)
+    {
+        using var display = OpenDisplay();
+        var work = Directory.CreateTempSubdirectory("tiny-garage-input-").FullName;
+        var lines = new BlockingCollection<string>();
+        using var game = StartGame(display.Name, work, lines, "--test-scene", "--scene", scene, "--mute", "--size", "1280x720");
+        try
+        {
+            play(display.Name, game, lines);
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), $"{scene} did not end after the drag");
+            game.WaitForExit();
+            var log = string.Join("\n", lines);
+            Assert.True(game.ExitCode == 0, $"the game exited with {game.ExitCode}:\n{log}");
+            return log;
+        }
+        catch
+        {
+            ShowGameLog();
+            throw;
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The test tool was taken where it stands and let go well below.</summary>
+    private static void AssertDraggedStraightDown(string log)
+    {
+        Assert.Contains(InputTestScene.LogPrefix + "tool picked up at (3.00, 0.00)", log);
+        var drop = Regex.Match(log, Regex.Escape(InputTestScene.LogPrefix) + @"tool dropped at \((-?[\d.]+), (-?[\d.]+)\)");
+        Assert.True(drop.Success, $"the tool was never let go:\n{log}");
+        var (x, y) = (float.Parse(drop.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(drop.Groups[2].Value, CultureInfo.InvariantCulture));
+        Assert.True(MathF.Abs(x - 3f) < 0.05f && y < -0.5f, $"the tool was let go at ({x}, {y}), not straight below where it was taken:\n{log}");
+    }
+
     /// <summary>
     /// What a parent sees of the window, as the README tells it: the title and an icon;
     /// --fullscreen holds through the menu, F11 switches back and forth; Escape is the back key
