@@ -20,6 +20,24 @@ public abstract class CustomisationStation<TSelf> : StationController<TSelf> whe
             .Concat(Picks.Skip(1).SelectMany(p => p.Bar.Buttons.Select(b => b.Name).Prepend(p.BarName)))
             .Append(CustomisationNames.PartSound);
 
+    // The picks, kept once read: the hint asks for the bar on offer five times a second.
+    private IReadOnlyList<VariantPick>? picks;
+
+    /// <summary>The bar of pictures on offer: in place, its buttons live; none while a bar comes or goes.</summary>
+    public override SceneObject? ChoiceOnOffer
+    {
+        get
+        {
+            picks ??= Picks;
+            for (var i = 0; i < picks.Count; i++)
+            {
+                if (Find(picks[i].BarName) is not { ChildCount: > 0 } bar || Tweens.HasAny(bar)) continue;
+                if (bar.Transform.LocalPosition.Y > VariantBar.OutY + 1f && bar.GetChild(0).Get<SceneButton>() is { IsLive: true }) return bar;
+            }
+            return null;
+        }
+    }
+
     /// <summary>Variant number <paramref name="i"/> of <paramref name="pick"/> goes on the car.</summary>
     protected void Pick(VariantPick pick, int i)
     {

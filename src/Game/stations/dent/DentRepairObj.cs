@@ -72,13 +72,24 @@ public sealed class DentRepairObj : StationController<DentRepairObj>
         val = 1.0f;
     }
 
+    /// <summary>How far the hammer rocks about its face while it works a dent, away from the dent.</summary>
+    public const float RockDegrees = 24f;
+
+    /// <summary>
+    /// Whether the hammer strikes the dent at <paramref name="dent"/> from its left: it strikes
+    /// from the side away from the nearest dent still to come, so its handle lies over none.
+    /// </summary>
+    public static bool StrikesFromLeft(Vector2 dent, IEnumerable<Vector2> toCome)
+    {
+        var nearest = toCome.OrderBy(d => Vector2.Distance(d, dent)).Select(d => (Vector2?)d).FirstOrDefault();
+        return nearest is not { } n || n.X > dent.X;
+    }
+
     /// <summary>The welder works with its nozzle on the weld spot; the hammer goes onto its marker.</summary>
     public override Vector2 WorkPlace(SceneObject tool)
     {
         if (tool.Name != Welder || Find(WeldSpot) is not { } spot) return base.WorkPlace(tool);
-        var nozzle = tool.GetAll<BoxCollider>().FirstOrDefault(c => c.IsTrigger);
-        var reach = nozzle is null ? Vector2.Zero : (nozzle.WorldBox.Centre - tool.Transform.Position).Flat();
-        return spot.Transform.Position.Flat() - reach;
+        return TipOn(tool, spot.Transform.Position.Flat());
     }
 
     public IEnumerator WelderClick() => HandOut(WelderBtn);
@@ -92,7 +103,8 @@ public sealed class DentRepairObj : StationController<DentRepairObj>
         var marker = Need(PHammer);
         Pulse.Remove(marker);
         yield return Wait.Seconds(0.04f);
-        Tweens.Start(marker, TweenRequest.RotateTo(z: 24f) with { Speed = 80f, Loop = LoopMode.PingPong });
+        var fromLeft = marker.Get<Sprite>()!.FlipX;
+        Tweens.Start(marker, TweenRequest.RotateTo(z: fromLeft ? -RockDegrees : RockDegrees) with { Speed = 80f, Loop = LoopMode.PingPong });
         yield return Wait.Seconds(0.1f);
         Cue.Play(Engine, Cues.HammerSound);
         yield return Wait.Seconds(0.4f);
@@ -106,6 +118,7 @@ public sealed class DentRepairObj : StationController<DentRepairObj>
         if (h is 1 or 2)
         {
             var dent = LaterDents[h - 1];
+            DentScene.StrikeFrom(marker, StrikesFromLeft(dent, LaterDents.Skip(h)));
             Tweens.Start(marker, TweenRequest.MoveTo(x: dent.X, y: dent.Y) with { Local = true, Speed = 5f });
         }
         else if (h == DentCount)

@@ -26,12 +26,15 @@ public static class DentScene
     /// </summary>
     private static readonly Vector2 HammerFace = new(0.167f, 0.48f);
 
+
     /// <summary>
-    /// The hammer works a dent from its right rim, as panel beaters tap a dent out from its
-    /// edge: the head rests beside the dent, not on it, so the child sees the dent fade.
-    /// Hammer and marker stand on the dent's middle and are drawn this far to its right.
+    /// The hammer works a dent from an upper corner of its rim, as panel beaters tap a dent out
+    /// from its edge: the head strikes down into the dent, its face just inside the rim, and the
+    /// handle runs down and away to that side, so the child sees which dent it works and sees it
+    /// fade. Hammer and marker stand on the dent's middle; struck from the right, the face is
+    /// this far from there (from the left, mirrored).
     /// </summary>
-    private static readonly Vector2 StrikeOffset = new(0.45f, 0f);
+    private static readonly Vector2 StrikeOffset = new(0.3f, 0.12f);
 
     private static readonly Vector2 WeldSpotSize = new(0.7f, 0.71f);
     private static readonly Vector2 DentSize = new(0.87f, 0.58f);
@@ -39,8 +42,12 @@ public static class DentScene
     public static void Build(Engine e)
     {
         var stage = StationStage.Build<DentRepairObj>(e, "scenes/workshop", DressCar);
-        stage.Controller.Drag = [Welder(e), HammerPicture(e, DentRepairObj.Hammer, "tools/hammer", ToolsWait, Layers.Tools)];
-        HammerMarker(e, stage.ControllerObject, CarCatalog.All[GameManager.Instance.carNmbr]);
+        var car = CarCatalog.All[GameManager.Instance.carNmbr];
+        var hammer = HammerPicture(e, DentRepairObj.Hammer, "tools/hammer", ToolsWait, Layers.Tools);
+        // The hammer in the tray faces the way it will strike the first dent, so it is placed without a turn.
+        StrikeFrom(hammer, DentRepairObj.StrikesFromLeft(ArrivedCar + car.Dent0, DentRepairObj.LaterDents));
+        stage.Controller.Drag = [Welder(e), hammer];
+        HammerMarker(e, stage.ControllerObject, car);
         StationStage.Cue(e, Cues.SparkSound, "spark", loop: true);
         StationStage.Cue(e, Cues.HammerSound, "hammer", loop: true);
     }
@@ -84,6 +91,7 @@ public static class DentScene
     private static void HammerMarker(Engine e, SceneObject controller, CarModel car)
     {
         var marker = HammerPicture(e, DentRepairObj.PHammer, "tools/hammer", ArrivedCar + car.Dent0, Layers.Marker);
+        StrikeFrom(marker, DentRepairObj.StrikesFromLeft(ArrivedCar + car.Dent0, DentRepairObj.LaterDents));
         marker.Get<Sprite>()!.Colour = Colour.Clear;
         marker.Add(new SceneButton { targetObject = controller, TouchUp = nameof(DentRepairObj.PHammerClick), buttonPressedSound = "click" }).Enabled = false;
     }
@@ -92,10 +100,22 @@ public static class DentScene
     private static SceneObject HammerPicture(Engine e, string name, string asset, Vector2 at, int order)
     {
         var o = StationStage.SpriteObject(e, name, asset, HammerSize, order, null, at);
-        var pivot = HammerFace - StrikeOffset / HammerSize;
-        o.Get<Sprite>()!.Pivot = pivot;
-        var centre = (new Vector2(0.5f, 0.5f) - pivot) * HammerSize;
-        o.Add(new BoxCollider { Center = new Vector3(centre, 0), Size = new Vector3(HammerSize, 0.2f) });
+        o.Add(new BoxCollider { Size = new Vector3(HammerSize, 0.2f) });
+        StrikeFrom(o, fromLeft: false);
         return o;
+    }
+
+    /// <summary>
+    /// Turns a hammer picture to strike its dent from the upper left (the picture mirrored) or
+    /// the upper right rim, its collider staying over the whole picture.
+    /// </summary>
+    public static void StrikeFrom(SceneObject hammer, bool fromLeft)
+    {
+        var sprite = hammer.Get<Sprite>()!;
+        sprite.FlipX = fromLeft;
+        var face = fromLeft ? new Vector2(1f - HammerFace.X, HammerFace.Y) : HammerFace;
+        var strike = fromLeft ? new Vector2(-StrikeOffset.X, StrikeOffset.Y) : StrikeOffset;
+        sprite.Pivot = face - strike / HammerSize;
+        hammer.Get<BoxCollider>()!.Center = new Vector3((new Vector2(0.5f, 0.5f) - sprite.Pivot) * HammerSize, 0f);
     }
 }

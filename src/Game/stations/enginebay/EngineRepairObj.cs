@@ -141,19 +141,15 @@ public sealed class EngineRepairObj : StationController<EngineRepairObj>
         Cue.Stop(Engine, Cues.ScrewSound);
         screw.Get<SpriteAnimator>()!.Enabled = false;
         screw.SetActive(false);
-        Tweens.Start(Need(ButtonsFilling), TweenRequest.MoveTo(x: 4f) with
-        {
-            Local = true,
-            Speed = 3f,
-            Delay = 0.2f,
-            Ease = Ease.Spring,
-            OnComplete = nameof(FillingBtns),
-            OnCompleteTarget = Owner,
-        });
+        Tweens.Start(Need(ButtonsFilling), TweenRequest.MoveTo(x: 4f) with { Local = true, Speed = 3f, Delay = 0.2f, Ease = Ease.Spring });
         Tweens.Start(Need(ButtonsAssm), TweenRequest.MoveTo(x: -6.5f) with { Local = true, Speed = 4f, Ease = Ease.Spring });
+        // The oil button answers as soon as it can be seen, though its panel still springs into place.
+        var oil = Need(OilBtn);
+        yield return Wait.Until(() => InView.Whole(oil));
+        FillingBtns();
     }
 
-    /// <summary>The filling panel has arrived.</summary>
+    /// <summary>The filling panel is in view: its first button pulses.</summary>
     public void FillingBtns() => Pulse.Make(Need(OilBtn));
 
     public void OilBComp(SceneObject obj)

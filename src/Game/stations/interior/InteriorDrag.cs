@@ -24,16 +24,25 @@ public sealed class InteriorDrag : DragTool
     /// <summary>Where the gun's tip solders, over the pads; the bounds belong to the outside.</summary>
     public static bool InSolderZone(Vector3 p) => p.X > -1.93f && p.X < -1.02f && p.Y > -0.91f && p.Y < -0.25f;
 
+    /// <summary>The middle of the soldering zone, where the gun's tip is best held.</summary>
+    public static readonly Vector2 SolderZoneCentre = new(-1.475f, -0.58f);
+
     /// <summary>
     /// Makes <paramref name="tool"/> draggable and pulsing. A tool that has no collider (yet, or
-    /// any more: the gun loses its own after each pass) gets one over its whole picture.
+    /// any more: the gun loses its own after each pass) gets one over its whole picture. With
+    /// the gun the ring over the pads glows, so the child sees what is to be soldered, the burnt
+    /// transistor and then the new one, until the pass is done.
     /// </summary>
     public static void HandOut(SceneObject tool)
     {
         if (tool.Get<BoxCollider>() is null && tool.Get<Sprite>() is { } picture) tool.Add(ColliderOver(picture));
         tool.Add(new InteriorDrag());
         tool.Add(new ScaleBtnEffect());
+        if (tool.Name == InteriorRepairObj.SoldGun) SolderRing(tool.Engine).SetActive(true);
     }
+
+    /// <summary>The glowing ring over the transistor's pads: "Indicators" child 1.</summary>
+    public static SceneObject SolderRing(Engine engine) => engine.Need(Names.Indicators).GetChild(1);
 
     /// <summary>A collider over the whole of <paramref name="picture"/>, wherever its pivot lies.</summary>
     public static BoxCollider ColliderOver(Sprite picture) =>
@@ -43,7 +52,6 @@ public sealed class InteriorDrag : DragTool
 
     private SceneObject Spark => Owner.GetChild(0);
 
-    private SceneObject SolderHint => Need(Names.Indicators).GetChild(1);
 
     private InteriorRepairObj Controller => Need(Names.Controller).Get<InteriorRepairObj>()!;
 
@@ -58,8 +66,7 @@ public sealed class InteriorDrag : DragTool
 
     protected override void TouchDownWork()
     {
-        if (IsGun) SolderHint.SetActive(true);
-        else SetAlpha(Need(Names.Marker(Owner.Name)), 0.5f);
+        if (!IsGun) SetAlpha(Need(Names.Marker(Owner.Name)), 0.5f);
     }
 
     protected override void DragWork()
@@ -72,7 +79,6 @@ public sealed class InteriorDrag : DragTool
     {
         if (IsGun)
         {
-            SolderHint.SetActive(false);
             Spark.SetActive(false);
             Cue.Stop(Engine, Cues.SoldSound);
         }
@@ -95,7 +101,7 @@ public sealed class InteriorDrag : DragTool
             Controller.BurstTrans(Owner);
             Spark.SetActive(false);
             OnEnableFalse2();
-            SolderHint.SetActive(false);
+            SolderRing(Engine).SetActive(false);
             Cue.Stop(Engine, Cues.SoldSound);
         }
     }

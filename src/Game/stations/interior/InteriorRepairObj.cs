@@ -118,6 +118,10 @@ public sealed class InteriorRepairObj : StationController<InteriorRepairObj>
         });
     }
 
+    /// <summary>The soldering gun's tip (its own position) goes over the pads; every other tool onto its marker.</summary>
+    public override Vector2 WorkPlace(SceneObject tool) =>
+        tool.Name == SoldGun ? InteriorDrag.SolderZoneCentre : base.WorkPlace(tool);
+
     public void ScreDivComp() => InteriorDrag.HandOut(Need(ScreDiv));
 
     /// <summary>The screwdriver on the cover is tapped: it turns the screw, and the circuit board opens.</summary>

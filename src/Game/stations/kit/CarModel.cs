@@ -27,4 +27,16 @@ public sealed record CarModel(
     Vector2 WeldSpot,          // a rusty spot on the body for the welder
     Vector2 Dent0,             // the first dent, on the body side
     IReadOnlyList<CarRect> Body // the painted body, wheels left out, as bands of rectangles measured from the art, for foam, dirt and drops
-);
+)
+{
+    /// <summary>The middle of the body's biggest band: where a tool that works on the whole car is held.</summary>
+    public Vector2 BodyCentre { get; } = Biggest(Body).Centre;
+
+    private static CarRect Biggest(IReadOnlyList<CarRect> body)
+    {
+        var best = body[0];
+        foreach (var r in body)
+            if (r.Width * r.Height > best.Width * best.Height) best = r;
+        return best;
+    }
+}

@@ -13,4 +13,10 @@ public interface IStation
 
     /// <summary>Where <paramref name="tool"/>'s own position goes when it does its work, in world units.</summary>
     Vector2 WorkPlace(SceneObject tool);
+
+    /// <summary>Whether <paramref name="tool"/> works only while it moves, rubbed to and fro where it works.</summary>
+    bool Rubs(SceneObject tool);
+
+    /// <summary>The panel whose buttons offer the child a choice at the moment, at rest on screen; null while there is none.</summary>
+    SceneObject? ChoiceOnOffer { get; }
 }

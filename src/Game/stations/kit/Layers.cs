@@ -26,7 +26,12 @@ public static class Layers
     public const int Hint = 36;
     public const int NextButton = 40;
 
-    /// <summary>The hand that shows the next step after a pause, over the Next button, under a held tool.</summary>
-    public const int IdleHint = 45;
+    /// <summary>
+    /// The hand that shows the next step after a pause, with the see-through tool it carries
+    /// one below: over everything a station shows, its close-ups included (the interior's
+    /// circuit board reaches 48), level with a held tool, which it never meets, for the hand
+    /// goes the moment the child touches the screen.
+    /// </summary>
+    public const int IdleHint = 50;
     public const int Particles = 60;
 }

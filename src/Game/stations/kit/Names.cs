@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace TinyGarage.Game.Stations.Kit;
 
 /// <summary>The names of the objects every station scene provides; the scripts find them by these names.</summary>
@@ -16,6 +18,9 @@ public static class Names
     /// <summary>Child 0 of every car, and on it the car's own two wheels.</summary>
     public const string Body = "Body", FrontWheel = "FrontWheel", BackWheel = "BackWheel";
 
+    // The hint asks for markers every frame while it shows a drag, so each name is made once.
+    private static readonly ConcurrentDictionary<string, string> Markers = new(StringComparer.Ordinal);
+
     /// <summary>A tool's target marker: "P" followed by the tool's name.</summary>
-    public static string Marker(string tool) => "P" + tool;
+    public static string Marker(string tool) => Markers.GetOrAdd(tool, static t => "P" + t);
 }

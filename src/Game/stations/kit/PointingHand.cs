@@ -18,13 +18,17 @@ public sealed class PointingHand : Script
 
     private Vector3 tip;
     private float clock;
+    private float back;
+
+    /// <summary>Where the fingertip touches when the hand taps in, in world units.</summary>
+    public Vector2 Fingertip => (Transform.Position + new Vector3(Pointing(Transform.EulerAngles.Z) * back, 0f)).Flat();
 
     protected override void Start() => tip = Transform.LocalPosition;
 
     protected override void Update()
     {
         clock = (clock + Time.DeltaTime) % Period;
-        var back = Reach * (0.5f - 0.5f * MathF.Cos(MathF.Tau * clock / Period));
+        back = Reach * (0.5f - 0.5f * MathF.Cos(MathF.Tau * clock / Period));
         Transform.LocalPosition = tip - new Vector3(Pointing(Transform.LocalEulerAngles.Z) * back, 0f);
     }
 

@@ -68,8 +68,24 @@ public abstract class StationController<TSelf> : Script, IDeclaresNames, IStatio
     {
         if (Find(Names.Marker(tool.Name)) is { } marker) return marker.Transform.Position.Flat();
         var car = Need(Names.Cars).GetChild(GameManager.Instance.carNmbr);
-        var body = CarCatalog.All[GameManager.Instance.carNmbr].Body.MaxBy(r => r.Width * r.Height);
-        return car.Transform.Position.Flat() + body.Centre;
+        return car.Transform.Position.Flat() + CarCatalog.All[GameManager.Instance.carNmbr].BodyCentre;
+    }
+
+    /// <summary>Whether <paramref name="tool"/> works only while it moves; most tools work held still.</summary>
+    public virtual bool Rubs(SceneObject tool) => false;
+
+    /// <summary>The panel of buttons to choose from now; a station whose steps are all shown by a pulse has none.</summary>
+    public virtual SceneObject? ChoiceOnOffer => null;
+
+    /// <summary>
+    /// Where <paramref name="tool"/>'s own position goes for its working tip (its trigger
+    /// collider) to rest on <paramref name="spot"/>; a tool without one works at its position.
+    /// </summary>
+    protected static Vector2 TipOn(SceneObject tool, Vector2 spot)
+    {
+        foreach (var c in tool.Components)
+            if (c is BoxCollider { IsTrigger: true } tip) return spot - (tip.WorldBox.Centre - tool.Transform.Position).Flat();
+        return spot;
     }
 
     /// <summary>Objects and cues the station's own steps look up, beyond the template's.</summary>

@@ -3,7 +3,7 @@ namespace TinyGarage.Game.Stations.Kit;
 /// <summary>
 /// What every station scene gets on top of its own build, so a child always sees what to do
 /// and sees each step pay off: the idle hint, the look of the tool buttons, the toolbox that
-/// goes once opened, and the car that hops and breathes. Added to each scene after its own
+/// goes once opened, the car that hops and breathes, and the back key's way home. Added to each scene after its own
 /// objects; a scene without a station controller gets nothing.
 /// </summary>
 public static class StationGuidance
@@ -11,7 +11,8 @@ public static class StationGuidance
     public static void Add(Engine e)
     {
         if (e.Find(Names.Controller)?.Components.OfType<IStation>().FirstOrDefault() is not { } station) return;
-        IdleHint.Place(e);
+        IdleHint.Place(e, station);
+        HomeKey.Place(e);
         station.BoardObject?.Add(new ToolboxAway());
         if (station.Tools is { OffersChoice: false } tools)
         {

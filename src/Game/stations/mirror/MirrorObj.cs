@@ -31,12 +31,13 @@ public sealed class MirrorObj : StationController<MirrorObj>
     protected override IEnumerable<string> StationNames =>
         [MirrBreak, Drager, Names.Indicators, Names.Marker(Replacement(GameManager.Instance.carNmbr))];
 
-    /// <summary>The car has arrived: celebrate, silence the engine, and the broken mirror pulses to be tapped.</summary>
+    /// <summary>The car has arrived: celebrate, silence the engine; the broken mirror can be tapped now, so it pulses and the hand points at it.</summary>
     public override void CompCar()
     {
         Celebration.Play(Engine, withTaskSound: false);
         Cue.Stop(Engine, Cues.CarSound);
         Pulse.Make(Need(MirrBreak));
+        Need(Names.Indicators).GetChild(0).SetActive(true);
     }
 
     public IEnumerator mirrBreakClick()
@@ -56,7 +57,8 @@ public sealed class MirrorObj : StationController<MirrorObj>
         mirror.SetActive(true);
         Tweens.Start(drager, TweenRequest.MoveTo(y: DragerShownY) with { Local = true, Speed = DragerSpeed, Ease = Ease.Linear });
 
-        yield return Wait.Seconds(1.5f);
+        // The new mirror can be taken the moment it stands still.
+        yield return Wait.Until(() => !Tweens.HasAny(drager));
         mirror.Add(new MirrorDrag());
         mirror.Add(new ScaleBtnEffect());
     }

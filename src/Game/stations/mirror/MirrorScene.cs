@@ -4,7 +4,7 @@ namespace TinyGarage.Game.Stations.Mirror;
 
 /// <summary>
 /// "7MirrorRepairing": the garage. The chosen car arrives with a broken mirror hanging where
-/// its side mirror sits, a hand pointing at it; the new mirrors wait below the screen in
+/// its side mirror sits, a hand pointing at it once the car stands still; the new mirrors wait below the screen in
 /// "Drager", one per car in car order, and each car carries its new mirror's marker, unseen,
 /// on the same place as the broken one.
 /// </summary>
@@ -52,7 +52,7 @@ public static class MirrorScene
         marker.Get<Sprite>()!.Colour = Colour.Clear;
 
         var indicators = e.Create(Names.Indicators, car);
-        StationStage.HintHand(e, "MirrorHint", indicators, model.Mirror + HintOffset, HintPointing);
+        StationStage.HintHand(e, "MirrorHint", indicators, model.Mirror + HintOffset, HintPointing).SetActive(false);
     }
 
     /// <summary>"Drager": child k is car k's new mirror, all hidden; only the chosen car's is drawn, in its glow, the others are empty places.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 
 namespace TinyGarage.Game.Stations.Tyre;
 
@@ -23,6 +24,13 @@ public sealed class RepairTyreObj : StationController<RepairTyreObj>
     protected override IEnumerable<string> StationNames => [TyreRepairPanel, Cues.SteamSound];
 
     protected override void OnNextRaised() => Cue.Stop(Engine, Cues.SteamSound);
+
+    /// <summary>The heat gun works with its nozzle on the plaster; the pliers and the plaster go onto their markers.</summary>
+    public override Vector2 WorkPlace(SceneObject tool)
+    {
+        if (tool.Name == TyreDrag.Gun && Find(Names.Marker(TyreDrag.Puncture)) is { } patch) return TipOn(tool, patch.Transform.Position.Flat());
+        return base.WorkPlace(tool);
+    }
 
     /// <summary>
     /// Opens the close-up; the panel's first hand-out celebrates, so the board itself does not.

@@ -68,10 +68,13 @@ public sealed class SaloonObj : StationController<SaloonObj>
     /// <summary>The sponge goes to the bare patch nearest it; the shower and the cleaner over the car.</summary>
     public override Vector2 WorkPlace(SceneObject tool)
     {
-        if (tool.Name == Sponge && SoapShimmer.Unfoamed(Engine, tool.Transform.Position.Flat()).FirstOrDefault() is { } bare)
+        if (tool.Name == Sponge && SoapShimmer.NearestUnfoamed(Need(Soap), tool.Transform.Position.Flat()) is { } bare)
             return bare.Transform.Position.Flat();
         return base.WorkPlace(tool);
     }
+
+    /// <summary>The sponge foams where it is rubbed, and the cleaner dries only while it moves.</summary>
+    public override bool Rubs(SceneObject tool) => tool.Name is Sponge or Cleaner;
 
     public IEnumerator WaterBtnClick() => HandOut(WaterBtn);
 

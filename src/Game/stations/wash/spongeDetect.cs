@@ -4,8 +4,9 @@ namespace TinyGarage.Game.Stations.Wash;
 
 /// <summary>
 /// The sponge's foaming: every soap patch inside the sponge's trigger foams up a little at
-/// each physics step (about 1.4 s of contact foams it fully); a fully foamed patch is counted
-/// once and is then left alone by further contact. When the count reaches the car's soap target the
+/// each physics step (about 1.4 s of contact foams it fully); a patch is counted the moment it
+/// is fully foamed and is then left alone by further contact, so no patch looks done and
+/// still waits to be counted. When the count reaches the car's soap target the
 /// soaping is done and the rinse is offered.
 /// </summary>
 public sealed class spongeDetect : Script, IDeclaresTags
@@ -23,15 +24,10 @@ public sealed class spongeDetect : Script, IDeclaresTags
         if (patch.Tag != SoapTag) return;
         var game = GameManager.Instance;
         var foam = patch.Get<Sprite>()!;
-        if (foam.Colour.A < 1f)
-        {
-            foam.Colour = Colour.WhiteAlpha(Math.Min(1f, foam.Colour.A + FoamRate * Time.DeltaTime));
-        }
-        else
-        {
-            other.Enabled = false;
-            game.SoapVal++;
-        }
+        foam.Colour = Colour.WhiteAlpha(Math.Min(1f, foam.Colour.A + FoamRate * Time.DeltaTime));
+        if (foam.Colour.A < 1f) return;
+        other.Enabled = false;
+        game.SoapVal++;
         if (game.SoapVal == SaloonObj.SoapTarget(game.carNmbr)) SoapingDone();
     }
 

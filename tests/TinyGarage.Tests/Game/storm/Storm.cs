@@ -262,7 +262,7 @@ internal sealed class Storm(int seed)
         if (Engine.Time.FrameCount != frame + 1) throw Fault("the engine ran no frame");
         if (Engine.Scenes.CurrentName is null || Engine.MainCamera is null) throw Fault("the scene or its camera is missing");
         if (Engine.Time.TimeScale <= 0f) throw Fault($"the time scale is {Engine.Time.TimeScale}");
-        var stopper = Engine.Ads.IsShowingFullScreenAd || ParentGate.IsOpen(Engine);
+        var stopper = Engine.Ads.IsShowingFullScreenAd || ParentGate.IsOpen(Engine) || HomeDialog.IsOpen(Engine);
         pausedFrames = Engine.Time.Paused && !stopper ? pausedFrames + 1 : 0;
         if (pausedFrames > 2) throw Fault("game time stands still with nothing on screen to stop it");
         var kept = Engine.Roots.Where(r => r.IsKept).GroupBy(r => r.Name).FirstOrDefault(g => g.Count() > 1);

@@ -70,6 +70,11 @@ internal sealed class TakeOver(GameFixture game, Random random)
             if (!Tap("GateClose")) Wait();
             return;
         }
+        if (HomeDialog.IsOpen(Engine))
+        {
+            if (!Tap(HomeDialog.HeartName)) Wait();
+            return;
+        }
         if (Engine.Ads.IsShowingFullScreenAd)
         {
             // The house ad's close button answers through the ad layer, not through a scene button.

@@ -137,7 +137,12 @@ public class DentRepairTests
             AssertNear(stops[h], DentPlay.World(play.Marker));
             play.Host.Tap("PHammer");
             var swing = 0f;
-            play.RunWatching(3f, () => swing = MathF.Max(swing, play.Marker.Transform.EulerAngles.Z));
+            // The hammer rocks either way, away from its dent: the turn is read as -180° to 180°.
+            play.RunWatching(3f, () =>
+            {
+                var z = play.Marker.Transform.EulerAngles.Z;
+                swing = MathF.Max(swing, MathF.Abs(z > 180f ? z - 360f : z));
+            });
             Assert.InRange(swing, 20f, 24.01f);
             Assert.True(Cue.IsPlaying(play.Game.Engine, "HammerSound"));
             for (var d = 0; d < DentRepairObj.DentCount; d++)

@@ -157,26 +157,27 @@ public class EngineStationTests
     }
 
     [Fact]
-    public void OilBtn_is_enabled_only_once_the_filling_panel_has_arrived()
+    public void OilBtn_comes_on_the_moment_it_is_in_view_while_its_panel_still_springs_in_and_a_tap_then_works()
     {
         var play = new EnginePlay().FitBayParts();
         var panel = play.Game.Get(EngineRepairObj.ButtonsFilling);
-        var travel = (panel.Transform.LocalPosition.X - 4f) / 3f;
+        var oil = play.Game.Get(EngineRepairObj.OilBtn);
         play.Host.Tap("Screw");
         play.Host.Until(() => Cue.IsPlaying(play.Game.Engine, Cues.ScrewSound), 1f, "the screw to start turning");
-        var tapped = play.Game.Engine.Time.Now - Frame;
 
-        var wasOn = false;
+        var seen = false;
         play.Host.Until(() =>
         {
-            wasOn = play.Game.ButtonEnabled(EngineRepairObj.OilBtn);
-            if (!wasOn) Assert.True(play.Game.Engine.Tweens.HasAny(panel) || panel.Transform.LocalPosition.X > 4.5f, "the panel stopped before OilBtn came on");
-            return wasOn;
+            var on = play.Game.ButtonEnabled(EngineRepairObj.OilBtn);
+            Assert.True(on || !seen, "OilBtn was in view a frame before and still off");
+            seen = InView.Whole(oil);
+            return on;
         }, 8f, "OilBtn to come on");
-        Assert.Equal(4f, panel.Transform.LocalPosition.X, 4);
-        Assert.False(play.Game.Engine.Tweens.HasAny(panel));
-        // Each wait and tween ends on the first frame after its time, so a few frames' slack.
-        Assert.Equal(0.005 + 0.5 + 2.8 + 0.2 + travel, play.Game.Engine.Time.Now - tapped, 5 * Frame);
+        Assert.True(InView.Whole(oil), "OilBtn came on out of view");
+        Assert.True(play.Game.Engine.Tweens.HasAny(panel), "OilBtn waited for the panel to come to rest");
+
+        play.Host.Tap(EngineRepairObj.OilBtn);
+        play.Host.Until(() => play.Game.Get(EngineRepairObj.OilBottel).Get<DragTool>() is not null, 3f, "a tap on OilBtn as it came on to hand out the oil");
     }
 
     [Theory]

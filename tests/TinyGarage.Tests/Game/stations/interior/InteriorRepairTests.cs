@@ -107,7 +107,7 @@ public class InteriorRepairTests
         Assert.InRange(kept, 0.55f, 0.65f);
         Assert.False(play.Sparking);
         Assert.False(play.SolderSoundOn);
-        Assert.False(play.SolderHintShown);
+        Assert.True(play.SolderHintShown); // the pass is not done: the pads still glow
         Assert.Equal(rest, play.Gun.Transform.LocalPosition);
         play.Host.RunFor(1f);
         Assert.Equal(kept, script.SoldVal);
@@ -241,5 +241,23 @@ public class InteriorRepairTests
 
         Assert.Equal(90f, wheel.Transform.EulerAngles.Z, 1);
         Assert.Equal(0, play.Controller.count);
+    }
+
+    [Fact]
+    public void Both_soldering_passes_glow_over_the_pads_while_the_gun_waits_and_the_idle_hand_carries_the_gun_there()
+    {
+        var play = new InteriorPlay(car: 3).OpenBoard().ClearTheSeats().Unscrew();
+        var hint = play.Game.Script<IdleHint>(IdleHint.ObjectName);
+        for (var pass = 1; pass <= 2; pass++)
+        {
+            Assert.True(play.SolderHintShown, $"pass {pass}: nothing shows what is to be soldered");
+            play.Host.Until(() => hint.Showing == IdleHint.Step.Drag, IdleHint.Patience + 1f, $"pass {pass}: the hand to show the gun");
+            Assert.Same(play.Gun, hint.Target);
+            var tip = hint.CarryTo(play.Gun) - (IdleHint.TouchPoint(play.Gun) - InteriorPlay.World(play.Gun));
+            Assert.True(InteriorDrag.InSolderZone(new Vector3(tip, 0f)), $"pass {pass}: the hand carries the gun's tip to {tip}, off the pads");
+            play.Solder(InteriorPlay.PassSeconds);
+            Assert.False(play.SolderHintShown, $"pass {pass}: the glow stays once the pass is done");
+            if (pass == 1) play.PlaceTransistor();
+        }
     }
 }

@@ -6,7 +6,7 @@ namespace TinyGarage.Tests.Game.Stations.Wash;
 public class WashPayoffTests
 {
     [Fact]
-    public void When_the_foam_stops_growing_the_bare_patches_nearest_the_sponge_shimmer_until_it_foams_again()
+    public void When_the_foam_stops_growing_stars_twinkle_by_the_sponge_and_over_the_bare_spot_farthest_away_until_it_foams_again()
     {
         var wash = new WashSession(car: 5).ArriveAndOpenBoard();
         wash.Wet();
@@ -17,16 +17,45 @@ public class WashPayoffTests
 
         wash.Host.RunFor(SoapShimmer.Pause - 0.2f);
         Assert.Empty(shimmer.Shimmering);
-        wash.Host.RunFor(0.8f);
+        wash.Host.RunFor(1f); // the patches left under the sponge as it was let go stop foaming a moment later
+
         var shown = shimmer.Shimmering.ToList();
-        Assert.InRange(shown.Count, 1, SoapShimmer.Count);
         var sponge = DentPlay.World(wash.Game.Get("Sponge"));
-        var nearestBare = SoapShimmer.Unfoamed(wash.Engine, sponge).Take(SoapShimmer.Count).ToList();
-        Assert.All(shown, p => Assert.Contains(p, nearestBare));
-        Assert.All(shown, p => Assert.True(p.Get<Sprite>()!.Colour.A < 1f, "a foamed patch shimmers"));
+        var bare = SoapShimmer.Unfoamed(wash.Engine, sponge).ToList();
+        Assert.True(bare.Count > SoapShimmer.Count, "the rub left too few bare patches to choose from");
+        Assert.Equal(SoapShimmer.Count, shown.Count);
+        Assert.All(shown, p => Assert.Contains(p, bare));
+        Assert.Contains(bare[0], shown);
+        // Spread over what is bare: no bare patch lies farther from every star than two stars lie from each other.
+        float Apart(SceneObject a, SceneObject b) => Vector2.Distance(DentPlay.World(a), DentPlay.World(b));
+        var closestStars = shown.SelectMany(a => shown.Where(b => b != a).Select(b => Apart(a, b))).Min();
+        var loneliest = bare.Max(p => shown.Min(star => Apart(p, star)));
+        Assert.True(loneliest <= closestStars + 1e-4f, $"a bare patch lies {loneliest:F2} from every star, while two stars are {closestStars:F2} apart");
 
         wash.Rub("Sponge", 1f, release: false);
         Assert.Empty(shimmer.Shimmering);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(SoapShimmer.Count)]
+    public void When_only_a_few_patches_are_left_bare_every_one_of_them_twinkles(int left)
+    {
+        var wash = new WashSession(car: 7).ArriveAndOpenBoard();
+        wash.Wet();
+        wash.TakeOut("SpongeBtn", "Sponge");
+        // All but a few patches spread over the car are foamed and counted, as a long rub leaves them.
+        var patches = wash.Patches.ToList();
+        var keep = Enumerable.Range(0, left).Select(i => patches[i * (patches.Count - 1) / Math.Max(1, left - 1)]).ToHashSet();
+        foreach (var p in patches.Where(p => !keep.Contains(p)))
+        {
+            p.Get<Sprite>()!.Colour = Colour.White;
+            p.Get<BoxCollider>()!.Enabled = false;
+        }
+        var shimmer = wash.Game.Script<SoapShimmer>(SoapShimmer.ObjectName);
+        wash.Host.RunFor(SoapShimmer.Pause + 0.3f);
+        Assert.Equal(keep.OrderBy(p => p.GetHashCode()), shimmer.Shimmering.Distinct().OrderBy(p => p.GetHashCode()));
     }
 
     [Fact]
