@@ -9,7 +9,7 @@ namespace TinyGarage.Game.Frame;
 /// by accident; the heart, the back key again or a tap beside the panel closes the dialog and
 /// the run goes on where it was. Game time stands still while it is open.
 /// </summary>
-public sealed class HomeDialog : Script
+public sealed class HomeDialog : OverlayPanel
 {
     public const string ObjectName = "HomeDialog";
     public const string HouseName = "HomeHouse";
@@ -37,30 +37,11 @@ public sealed class HomeDialog : Script
 
     public static bool IsOpen(Engine engine) => engine.Find(ObjectName) is not null;
 
-    private bool closing;
-
     /// <summary>The heart: the run goes on. The dialog goes at the end of the frame, so the press means nothing more to anyone else.</summary>
-    public void Stay() => closing = true;
+    public void Stay() => Close();
 
     /// <summary>The house, held until its ring is full: home to build index 0.</summary>
     public void GoHome() => SceneCatalog.LoadOrFirst(Engine, SceneCatalog.Run[0].Name);
-
-    protected override void OnEnable() => Time.Pause(this);
-
-    protected override void OnDisable() => Time.Resume(this);
-
-    protected override void Update()
-    {
-        if (!Input.BackWentDown) return;
-        // One press is one back: the key still held means nothing more to the scene behind.
-        Input.TakeBack();
-        Stay();
-    }
-
-    protected override void LateUpdate()
-    {
-        if (closing) Owner.Destroy();
-    }
 
     private void Build()
     {

@@ -1,7 +1,7 @@
 namespace TinyGarage.Game.Frame;
 
 /// <summary>
-/// A panel for grown-ups over the game (the parent gate, the corner): game time stands still
+/// A panel over the game (the parent gate, the grown-ups' corner, the home dialog): game time stands still
 /// while it is open, and its close button or the back key closes it at the end of the frame. The
 /// back key that closed it is taken, so neither this frame nor the frames the key is still held
 /// open anything behind it.
