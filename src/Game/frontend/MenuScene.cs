@@ -21,7 +21,9 @@ public static class MenuScene
 
     /// <summary>The privacy notice is for grown-ups: it sits over the house ads' banner, and nearer the camera, so the banner neither shows through it nor takes its taps.</summary>
     private const int NoticeOrder = LocalAdService.BannerSortingOrder + 10;
-    private const float NoticeDepth = LocalAdService.LayerDepth - 0.1f;
+    // Just in front of the banner: the notice's covers and buttons are 0.2 thick, so any nearer
+    // and their front faces would stand before the parent gate that its policy link opens.
+    private const float NoticeDepth = LocalAdService.LayerDepth - 0.02f;
 
     private static readonly Vector2 Screen = new(12.8f, 7.2f);
 

@@ -55,4 +55,20 @@ public class GrownUpPanelTests
         var picked = play.Engine.PickAt(ScreenPoint(play.Engine, banner));
         Assert.Same(cover, picked?.Owner);
     }
+
+    [Theory]
+    [InlineData("PolicyLink")]
+    [InlineData("OkBtn")]
+    public void The_gate_opened_over_the_notice_takes_every_touch_meant_for_the_notice(string button)
+    {
+        var play = new FrontEndPlay().WaitForMenu();
+        Assert.True(play.NoticeOpen);
+        play.Host.Tap("PolicyLink");
+        play.Host.RunFor(0.3f);
+        Assert.True(ParentGate.IsOpen(play.Engine));
+
+        var picked = play.Engine.PickAt(ScreenPoint(play.Engine, play.Game.Get(button)));
+        Assert.NotNull(picked);
+        Assert.True(picked.Owner.Name.StartsWith("Gate", StringComparison.Ordinal), $"{picked.Owner.Name} under the gate took the touch");
+    }
 }
