@@ -38,9 +38,10 @@ dotnet run --file "$here/MakeIcons.cs" -- src/Game/assets/ui/icon.svg "$work/ico
 echo "Publishing $id $version for $rid"
 dotnet publish src/Desktop -c Release -r "$rid" --self-contained -nologo \
   -p:PublishTrimmed=true -p:PublishReadyToRun=true -p:DebugType=none -p:DebugSymbols=false \
-  -p:AppendRuntimeIdentifierToOutputPath=true -p:IconFile="$root/$work/icons/icon.ico" \
+  -p:AppendRuntimeIdentifierToOutputPath=true -p:BaseOutputPath="$root/$work/bin/" -p:IconFile="$root/$work/icons/icon.ico" \
   -o "$work/game" "$@"
-# No debug files, managed or native.
+# No debug files, managed or native (the build folder beside them goes too).
+rm -rf "$work/bin"
 find "$work/game" \( -name '*.pdb' -o -name '*.dbg' -o -name '*.debug' -o -name '*.dSYM' \) -prune -exec rm -rf {} +
 
 # thin FILE CPUTYPE: keeps one architecture of a universal Mach-O library (each slice carries
