@@ -216,9 +216,9 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
     /// <summary>The window's icon, rasterised from its SVG; none (and one log line) if the file cannot be read.</summary>
     private Pixels? WindowIcon()
     {
-        const int Side = 128;
+        const int side = 128;
         var file = Path.Combine(AssetRoot, "ui", "icon.svg");
-        try { return SvgRasteriser.Rasterise(File.ReadAllBytes(file), file, Side, Side); }
+        try { return SvgRasteriser.Rasterise(File.ReadAllBytes(file), file, side, side); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SvgArtException)
         {
             log($"The window has no icon: {e.Message}");

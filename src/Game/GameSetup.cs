@@ -11,7 +11,6 @@ public static class GameSetup
         BuildSettings.Current = BuildSettings.Load(BuildSettings.DefaultPath, engine.Log);
         Scenes.SceneCatalog.Register(engine.Scenes);
         Audio.GameClips.Register(engine.Clips);
-        SoundController.Inst.Use(engine);
         BackgroundMusic.PlaceInEveryScene(engine);
         engine.Scenes.AddToEveryScene(StationGuidance.Add);
         // Each scene of the run comes in out of a short fade instead of a hard cut.

@@ -10,7 +10,6 @@ internal static class GameReset
     public static void ForTests()
     {
         GameManager.instance = null;
-        SoundController.inst = null;
         MobAdsNetwork.instance = null;
         MobAdsNetwork.bannerView = null;
         MobAdsNetwork.interstitial = null;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace TinyGarage.Platform;
@@ -54,16 +55,20 @@ public sealed class HeadlessHost
         for (var i = 0; i < frames; i++) Step(1f / fps);
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within the timeout.</summary>
-    public bool RunUntil(Func<bool> condition, float timeoutSeconds = 30f, float fps = Fps)
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, for at most <paramref name="seconds"/>
+    /// of game play. A wait that runs out throws, saying <paramref name="what"/> it waited for
+    /// ("the Next button to come in"), so a stuck play never goes on as if it had got there.
+    /// </summary>
+    public void Until(Func<bool> condition, float seconds, string what, float fps = Fps)
     {
-        var frames = (int)(timeoutSeconds * fps);
+        var frames = (int)(seconds * fps);
         for (var i = 0; i < frames; i++)
         {
-            if (condition()) return true;
+            if (condition()) return;
             Step(1f / fps);
         }
-        return condition();
+        if (!condition()) throw new TimeoutException(string.Create(CultureInfo.InvariantCulture, $"Waited {seconds:0.###} s for {what}, in vain"));
     }
 
     public SceneObject Get(string name) => Engine.Need(name);

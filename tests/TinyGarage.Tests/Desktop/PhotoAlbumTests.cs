@@ -49,9 +49,9 @@ public sealed class PhotoAlbumTests : IDisposable
         var blocker = Path.Combine(root, "Pictures");
         File.WriteAllText(blocker, "not a folder");
         var game = new GameFixture(car: 2).Load("14Final");
-        Assert.True(game.Host.RunUntil(() => game.Find("Brushing") is null, 60f), "the panel never came in");
+        game.Host.Until(() => game.Find("Brushing") is null, 60f, "the panel to come in");
         game.Host.Tap("PhotoBtn");
-        Assert.True(game.Host.RunUntil(() => game.Host.Device.Photos.Count == 1, 1f));
+        game.Host.Until(() => game.Host.Device.Photos.Count == 1, 1f, "the tap to ask for a photo");
         var request = game.Host.Device.Photos[0];
 
         await Album(Path.Combine(blocker, "Tiny Garage")).KeepInBackground(request, Picture(255));
@@ -60,8 +60,8 @@ public sealed class PhotoAlbumTests : IDisposable
         Assert.StartsWith("No photo taken: it could not be written to ", Assert.Single(log));
         Assert.Equal("not a folder", File.ReadAllText(blocker));
         var photo = game.Get(FinalPhoto.ObjectName).Get<FinalPhoto>()!;
-        Assert.True(game.Host.RunUntil(() => photo.Shown == PhotoOutcome.Failed, 2f), "the frame never showed that there is no photo");
-        Assert.True(game.Host.RunUntil(() => game.Find(FinalPhoto.ObjectName) is null, FinalPhoto.Stay + 1f));
+        game.Host.Until(() => photo.Shown == PhotoOutcome.Failed, 2f, "the frame to show that there is no photo");
+        game.Host.Until(() => game.Find(FinalPhoto.ObjectName) is null, FinalPhoto.Stay + 1f, "the frame to leave");
         game.Host.Tap("HomeBtn");
         game.Host.RunFor(0.5f);
         Assert.NotEqual("14Final", game.Engine.Scenes.CurrentName);

@@ -12,13 +12,17 @@ namespace TinyGarage.Tests.Desktop;
 /// Opens the real window under X (starting its own Xvfb when there is no display), lets the
 /// executable draw its test scene and reads the colours back from its screenshot, then sends
 /// the window real clicks and a drag with xdotool. The window runs in a child process, so a
-/// crash in native code fails this test instead of the run.
+/// crash in native code fails this test instead of the run; a test that fails shows what the
+/// game printed in its output.
 /// </summary>
 public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
     private static readonly (int R, int G, int B) Sky = (135, 199, 238);
+
+    /// <summary>Every line the game printed in this test, each run under the command line it was given.</summary>
+    private readonly ConcurrentQueue<string> gameLog = new();
 
     // World point of the test scene → colour expected there. The window is 1280x800, so the
     // 16:9 view sits between 40-pixel bars and a world unit is 100 pixels.
@@ -81,6 +85,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
 
             Assert.True(wrong.Count == 0, string.Join("\n", wrong));
         }
+        catch
+        {
+            ShowGameLog();
+            throw;
+        }
         finally
         {
             try { Directory.Delete(work, recursive: true); } catch (IOException) { }
@@ -122,6 +131,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             var wrong = probes.Where(p => !Near(p.Seen, p.Expected, 8)).Select(p => $"{p.What}: expected {p.Expected}, saw ({p.Seen.Red}, {p.Seen.Green}, {p.Seen.Blue})");
             Assert.True(!wrong.Any(), string.Join("\n", wrong));
         }
+        catch
+        {
+            ShowGameLog();
+            throw;
+        }
         finally
         {
             try { Directory.Delete(work, recursive: true); } catch (IOException) { }
@@ -158,6 +172,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         using var display = OpenDisplay();
         var work = Directory.CreateTempSubdirectory($"tiny-garage-{name}-").FullName;
         try { test(display, work); }
+        catch
+        {
+            ShowGameLog();
+            throw;
+        }
         finally
         {
             try { Directory.Delete(work, recursive: true); } catch (IOException) { }
@@ -173,6 +192,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             var (code, log) = RunGame(display: null, work, "--car", "12");
             Assert.Equal(2, code);
             Assert.Equal("tiny-garage: --car needs a number from 1 to 10, not '12'", log.Trim());
+        }
+        catch
+        {
+            ShowGameLog();
+            throw;
         }
         finally
         {
@@ -222,6 +246,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             Assert.True(drop.Success, $"the tool was never let go:\n{log}");
             var (x, y) = (float.Parse(drop.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(drop.Groups[2].Value, CultureInfo.InvariantCulture));
             Assert.True(MathF.Abs(x - 3f) < 0.05f && MathF.Abs(y + 2f) < 0.05f, $"the tool was let go at ({x}, {y}), not (3, -2):\n{log}");
+        }
+        catch
+        {
+            ShowGameLog();
+            throw;
         }
         finally
         {
@@ -293,12 +322,18 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 info.Environment["SDL_AUDIO_DRIVER"] = "dummy";
                 using var run = Process.Start(info)!;
                 var report = run.StandardOutput.ReadToEndAsync();
-                _ = run.StandardError.ReadToEndAsync();
+                var errors = run.StandardError.ReadToEndAsync();
                 Assert.True(run.WaitForExit(Timeout), "a measuring run did not end");
+                Keep(info, report.Result + errors.Result);
                 return Regex.Match(report.Result, @"sound=(\S+)").Groups[1].Value;
             }
             Assert.Equal("muted", Sound("--mute"));
             Assert.EndsWith("-samples-mixed", Sound());
+        }
+        catch
+        {
+            ShowGameLog();
+            throw;
         }
         finally
         {
@@ -372,6 +407,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             Assert.Contains("\"Privacy\": 1", File.ReadAllText(prefs));
             output.WriteLine(string.Join("\n", closes));
         }
+        catch
+        {
+            ShowGameLog();
+            throw;
+        }
         finally
         {
             try { Directory.Delete(work, recursive: true); } catch (IOException) { }
@@ -435,12 +475,19 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     }
 
     /// <summary>Starts the built game, each line it prints going into <paramref name="lines"/>.</summary>
-    private static Process StartGame(string display, string work, BlockingCollection<string> lines, params string[] args)
+    private Process StartGame(string display, string work, BlockingCollection<string> lines, params string[] args)
     {
         var info = GameStartInfo(display, work, args);
         var process = new Process { StartInfo = info };
-        process.OutputDataReceived += (_, e) => { if (e.Data is { } l) lines.Add(l); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data is { } l) lines.Add(l); };
+        Keep(info, "");
+        void Line(string? l)
+        {
+            if (l is null) return;
+            lines.Add(l);
+            gameLog.Enqueue(l);
+        }
+        process.OutputDataReceived += (_, e) => Line(e.Data);
+        process.ErrorDataReceived += (_, e) => Line(e.Data);
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -448,18 +495,32 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     }
 
     /// <summary>Runs the built game as "dotnet TinyGarage.dll ARGS" with its own cache and config folders.</summary>
-    private static (int Code, string Log) RunGame(string? display, string work, params string[] args)
+    private (int Code, string Log) RunGame(string? display, string work, params string[] args)
     {
-        using var process = Process.Start(GameStartInfo(display, work, args))!;
+        var info = GameStartInfo(display, work, args);
+        using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
+            Keep(info, stdout.Result + stderr.Result);
             throw new TimeoutException($"the game did not finish within {Timeout.TotalSeconds} s:\n{stderr.Result}");
         }
+        Keep(info, stdout.Result + stderr.Result);
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
+
+    /// <summary>Keeps a run's command line and what it printed, for <see cref="ShowGameLog"/>.</summary>
+    private void Keep(ProcessStartInfo run, string printed)
+    {
+        gameLog.Enqueue($"$ {string.Join(' ', run.ArgumentList.Skip(1))}");
+        foreach (var line in printed.Split('\n', StringSplitOptions.RemoveEmptyEntries)) gameLog.Enqueue(line);
+    }
+
+    /// <summary>Writes what the game printed in this test to the test's output, which a failure shows.</summary>
+    private void ShowGameLog() =>
+        output.WriteLine(gameLog.IsEmpty ? "The game printed nothing." : "The game printed:\n" + string.Join("\n", gameLog));
 
     private static ProcessStartInfo GameStartInfo(string? display, string work, string[] args)
     {

@@ -36,17 +36,17 @@ public sealed class GameFixture
     public void WaitForArrival()
     {
         Host.Step(); // the drive-in starts with the controller, on the first frame
-        Assert.True(Host.RunUntil(() => !Engine.Tweens.HasAny(Get("Cars")), 10f), "the car never arrived");
+        Host.Until(() => !Engine.Tweens.HasAny(Get("Cars")), 10f, "the car to arrive");
     }
 
     /// <summary>Waits for the Next button to slide in, taps it, and waits until the next scene has been loaded.</summary>
     public void TapNext()
     {
         var next = Get(Names.NextBtn);
-        Assert.True(Host.RunUntil(() => next.Transform.LocalPosition.X < 4f && !Engine.Tweens.HasAny(next), 6f), "the Next button never came in");
+        Host.Until(() => next.Transform.LocalPosition.X < 4f && !Engine.Tweens.HasAny(next), 6f, "the Next button to come in");
         var scene = Engine.Scenes.CurrentName;
         Host.Tap(Names.NextBtn);
-        Assert.True(Host.RunUntil(() => Engine.Scenes.CurrentName != scene, 1f), $"tapping Next in {scene} led nowhere");
+        Host.Until(() => Engine.Scenes.CurrentName != scene, 1f, $"tapping Next in {scene} to lead on");
     }
 
     public Vector3 LocalPosition(string name) => Get(name).Transform.LocalPosition;

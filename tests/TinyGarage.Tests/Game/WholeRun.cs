@@ -99,7 +99,7 @@ internal sealed class WholeRun
         Game.WaitForArrival();
         Shows(car, made);
         var panel = Game.Get(Names.NextBtn);
-        Assert.True(Host.RunUntil(() => !Engine.Tweens.HasAny(panel) && panel.Transform.LocalPosition.X < 14.2f, 45f), "the final show's panel never came");
+        Host.Until(() => !Engine.Tweens.HasAny(panel) && panel.Transform.LocalPosition.X < 14.2f, 45f, "the final show's panel to come in");
         Shows(car, made);
         return this;
     }
@@ -150,7 +150,7 @@ internal sealed class WholeRun
     private WholeRun TapPanel(string button, string leadsTo)
     {
         Host.Tap(button);
-        Assert.True(Host.RunUntil(() => Front.Scene == leadsTo, 1f), $"{button} did not lead to {leadsTo}");
+        Host.Until(() => Front.Scene == leadsTo, 1f, $"{button} to lead to {leadsTo}");
         Host.Step();
         return this;
     }

@@ -177,4 +177,17 @@ public class ClockAndSequenceTests
             else o.Destroy();
         }
     }
+
+    [Fact]
+    public void The_named_wait_ends_on_the_first_frame_its_condition_holds_and_one_that_runs_out_says_what_it_waited_for()
+    {
+        var frame = 1f / HeadlessHost.Fps;
+        rig.Host.Until(() => rig.Engine.Time.Now >= 0.5f, 2f, "half a second");
+        Assert.InRange(rig.Engine.Time.Now, 0.5f, 0.5f + frame + 1e-4f);
+
+        var before = rig.Engine.Time.Now;
+        var e = Assert.Throws<TimeoutException>(() => rig.Host.Until(() => false, 0.25f, "the moon to rise"));
+        Assert.Equal("Waited 0.25 s for the moon to rise, in vain", e.Message);
+        Assert.Equal(0.25f, rig.Engine.Time.Now - before, 3);
+    }
 }

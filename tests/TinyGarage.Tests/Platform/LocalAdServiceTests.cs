@@ -15,7 +15,7 @@ public class LocalAdServiceTests
         Ads.Settings = settings ?? new AdSettings { InitialiseSeconds = 0, LoadSeconds = 0 };
         var done = false;
         Ads.Initialize(() => done = true);
-        Assert.True(rig.Host.RunUntil(() => done, 5f), "the service never finished starting");
+        rig.Host.Until(() => done, 5f, "the service to finish starting");
     }
 
     /// <summary>Loads an interstitial from inside a script's update, noting the frames of the call and of the answer.</summary>
@@ -44,7 +44,7 @@ public class LocalAdServiceTests
         Initialise(new AdSettings { InitialiseSeconds = 0, LoadSeconds = latency });
         rig.Engine.Time.TimeScale = timeScale;
         var loader = rig.Make("Loader").Add(new Loader(Ads.CreateInterstitial("unit")));
-        Assert.True(rig.Host.RunUntil(() => loader.AnsweredIn >= 0, 5f));
+        rig.Host.Until(() => loader.AnsweredIn >= 0, 5f, "the load to be answered");
         Assert.Equal("loaded", loader.Answer);
         Assert.Equal(frames, loader.AnsweredIn - loader.CalledIn);
     }

@@ -7,18 +7,18 @@ namespace TinyGarage.Game.Stations.Kit;
 /// </summary>
 public static class FreshVisit
 {
-    private static readonly List<Action> clearers = [];
+    private static readonly List<Action> Clearers = [];
 
     public static void Register(Action clear)
     {
-        lock (clearers) clearers.Add(clear);
+        lock (Clearers) Clearers.Add(clear);
     }
 
     /// <summary>Clears every station class touched so far.</summary>
     public static void ClearAll()
     {
         Action[] all;
-        lock (clearers) all = [.. clearers];
+        lock (Clearers) all = [.. Clearers];
         foreach (var clear in all) clear();
     }
 }

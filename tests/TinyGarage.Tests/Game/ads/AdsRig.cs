@@ -47,11 +47,8 @@ internal sealed class AdsRig
     public void Initialise()
     {
         Facade.InitializeAds();
-        Until("the service is initialised", () => Facade.initialized);
+        Host.Until(() => Facade.initialized, 10f, "the service to be initialised");
     }
-
-    public void Until(string what, Func<bool> condition, float seconds = 10f) =>
-        Assert.True(Host.RunUntil(condition, seconds), $"waited {seconds} s for {what}");
 
     public void Frames(int n)
     {

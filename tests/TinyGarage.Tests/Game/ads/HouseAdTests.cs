@@ -13,7 +13,7 @@ public class HouseAdTests
         game.Engine.Create("AdsNetwork").Add(new MobAdsNetwork());
         game.Host.Step();
         MobAdsNetwork.instance!.InitializeAds();
-        Assert.True(game.Host.RunUntil(() => MobAdsNetwork.interstitial?.IsLoaded() == true && game.Find("HouseAdBanner") is not null, 5f));
+        game.Host.Until(() => MobAdsNetwork.interstitial?.IsLoaded() == true && game.Find("HouseAdBanner") is not null, 5f, "an interstitial to load and the banner to show");
         Assert.Equal("Tiny Garage", game.Script<TextLabel>("HouseAdBannerTitle").Text);
 
         MobAdsNetwork.instance.ShowInterstitial();

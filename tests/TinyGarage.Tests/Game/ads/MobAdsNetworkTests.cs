@@ -21,7 +21,7 @@ public class MobAdsNetworkTests(ITestOutputHelper output)
     {
         var rig = new AdsRig();
         rig.Initialise();
-        rig.Until("the banner shows", () => rig.BannerOnScreen);
+        rig.Host.Until(() => rig.BannerOnScreen, 10f, "the banner to show");
         Assert.Equal(["i0"], rig.Loads("interstitial"));
         Assert.Equal(["banner"], rig.Loads("banner"));
         Assert.Equal(["rewarded"], rig.Loads("rewarded"));
@@ -45,7 +45,7 @@ public class MobAdsNetworkTests(ITestOutputHelper output)
         Assert.False(MobAdsNetwork.isBannerCreated);
 
         rig.Initialise();
-        rig.Until("the banner has loaded", () => rig.Host.Log.Contains("HandleAdLoaded event received"));
+        rig.Host.Until(() => rig.Host.Log.Contains("HandleAdLoaded event received"), 10f, "the banner to load");
         Assert.Equal(shown, rig.BannerOnScreen);
         Assert.Equal(shown, MobAdsNetwork.isBannerCreated);
     }
@@ -71,7 +71,7 @@ public class MobAdsNetworkTests(ITestOutputHelper output)
     {
         var rig = new AdsRig();
         rig.Initialise();
-        rig.Until("the banner shows", () => rig.BannerOnScreen);
+        rig.Host.Until(() => rig.BannerOnScreen, 10f, "the banner to show");
 
         rig.Facade.HideBanner();
         rig.Facade.HideBanner();
@@ -91,7 +91,7 @@ public class MobAdsNetworkTests(ITestOutputHelper output)
     {
         var rig = new AdsRig(new AdSettings { InitialiseSeconds = 0, LoadSeconds = 0, FillRate = 0, FailureMessages = ["nothing today"] });
         rig.Initialise();
-        rig.Until("seven interstitial loads", () => rig.Loads("interstitial").Count >= 7);
+        rig.Host.Until(() => rig.Loads("interstitial").Count >= 7, 10f, "seven interstitial loads");
         Assert.Equal(["i0", "i1", "i2", "i0", "i1", "i2", "i0"], rig.Loads("interstitial").Take(7));
         Assert.Contains("HandleInterstitialFailedToLoad event received with message: nothing today", rig.Host.Log);
     }
@@ -103,7 +103,7 @@ public class MobAdsNetworkTests(ITestOutputHelper output)
     {
         var rig = new AdsRig(new AdSettings { InitialiseSeconds = 0, LoadSeconds = 0, FillRate = 0 }, units);
         rig.Initialise();
-        rig.Until("five interstitial loads", () => rig.Loads("interstitial").Count >= 5);
+        rig.Host.Until(() => rig.Loads("interstitial").Count >= 5, 10f, "five interstitial loads");
         Assert.Equal(expected, string.Join(' ', rig.Loads("interstitial").Take(5)));
     }
 
@@ -115,15 +115,15 @@ public class MobAdsNetworkTests(ITestOutputHelper output)
         var fill = new Dictionary<string, double> { ["i0"] = 0, ["i1"] = 0, ["i2"] = 0, [filled] = 1 };
         var rig = new AdsRig(new AdSettings { InitialiseSeconds = 0, LoadSeconds = 0, FillRateByUnit = fill });
         rig.Initialise();
-        rig.Until("an interstitial is ready", () => MobAdsNetwork.interstitial?.IsLoaded() == true);
+        rig.Host.Until(() => MobAdsNetwork.interstitial?.IsLoaded() == true, 10f, "an interstitial to be ready");
         Assert.Equal(chain, string.Join(' ', rig.Loads("interstitial")));
         Assert.Equal(0, rig.Facade.interstitialCounter);
 
         rig.Facade.ShowInterstitial();
-        rig.Until("the interstitial can be closed", () => rig.Ads.CanClose);
+        rig.Host.Until(() => rig.Ads.CanClose, 10f, "the interstitial to let itself be closed");
         Assert.Equal([filled], rig.Calls("interstitial", "show"));
         rig.Host.Tap("HouseAdClose");
-        rig.Until("the next interstitial is asked for", () => rig.Loads("interstitial").Count > chain.Split(' ').Length);
+        rig.Host.Until(() => rig.Loads("interstitial").Count > chain.Split(' ').Length, 10f, "the next interstitial to be asked for");
         Assert.Equal("i0", rig.Loads("interstitial")[chain.Split(' ').Length]);
         Assert.Contains("HandleInterstitialClosed event received", rig.Host.Log);
     }
@@ -165,7 +165,7 @@ public class MobAdsNetworkTests(ITestOutputHelper output)
         Assert.Equal(0, rig.Ads.InitialiseRequests);
         rig.Host.RunFor(0.6f);
         Assert.Equal(1, rig.Ads.InitialiseRequests);
-        rig.Until("the service is initialised", () => rig.Facade.initialized);
+        rig.Host.Until(() => rig.Facade.initialized, 10f, "the service to be initialised");
         rig.Host.RunFor(6f);
         Assert.Equal(1, rig.Ads.InitialiseRequests);
         Assert.False(rig.Facade.initializedCalled);
@@ -190,7 +190,7 @@ public class MobAdsNetworkTests(ITestOutputHelper output)
         var rig = new AdsRig();
         var first = rig.Facade;
         rig.Initialise();
-        rig.Until("an interstitial is ready", () => MobAdsNetwork.interstitial?.IsLoaded() == true);
+        rig.Host.Until(() => MobAdsNetwork.interstitial?.IsLoaded() == true, 10f, "an interstitial to be ready");
         var ready = MobAdsNetwork.interstitial;
 
         rig.Host.Load("Menu");
@@ -202,7 +202,7 @@ public class MobAdsNetworkTests(ITestOutputHelper output)
         Assert.True(first.initialized);
 
         first.ShowInterstitial();
-        rig.Until("the interstitial shows", () => rig.FullScreenAdOnScreen);
+        rig.Host.Until(() => rig.FullScreenAdOnScreen, 10f, "the interstitial to show");
         Assert.Equal(["i0"], rig.Loads("interstitial"));
     }
 
@@ -244,10 +244,10 @@ public class MobAdsNetworkTests(ITestOutputHelper output)
         button.Add(new Sprite { Size = new System.Numerics.Vector2(3, 2) });
         button.Add(new SceneButton { targetObject = target.Owner, TouchUp = "Released" });
         rig.Initialise();
-        rig.Until("an interstitial is ready", () => MobAdsNetwork.interstitial?.IsLoaded() == true);
+        rig.Host.Until(() => MobAdsNetwork.interstitial?.IsLoaded() == true, 10f, "an interstitial to be ready");
 
         rig.Facade.ShowInterstitial();
-        rig.Until("the interstitial shows", () => rig.FullScreenAdOnScreen);
+        rig.Host.Until(() => rig.FullScreenAdOnScreen, 10f, "the interstitial to show");
         Assert.Contains("HandleInterstitialOpened event received", rig.Host.Log);
         var gameNow = rig.Engine.Time.Now;
         rig.Host.Tap("Button");
@@ -277,15 +277,15 @@ public class MobAdsNetworkTests(ITestOutputHelper output)
         Assert.Equal(["fail"], outcomes);
 
         rig.Initialise();
-        rig.Until("the rewarded ad is ready", () => MobAdsNetwork.rewardedAd?.IsLoaded() == true);
+        rig.Host.Until(() => MobAdsNetwork.rewardedAd?.IsLoaded() == true, 10f, "the rewarded ad to be ready");
         rig.Facade.ShowRewardedAd(() => outcomes.Add("success"), () => outcomes.Add("fail"));
-        rig.Until("the rewarded ad shows", () => rig.FullScreenAdOnScreen);
+        rig.Host.Until(() => rig.FullScreenAdOnScreen, 10f, "the rewarded ad to show");
         rig.Host.RunFor(2.5f);
         Assert.Equal(["fail"], outcomes);
-        rig.Until("the reward is earned", () => outcomes.Count == 2);
+        rig.Host.Until(() => outcomes.Count == 2, 10f, "the reward to be earned");
         Assert.Equal("success", outcomes[1]);
         rig.Host.Tap("HouseAdClose");
-        rig.Until("a new rewarded ad loads", () => rig.Loads("rewarded").Count == 2);
+        rig.Host.Until(() => rig.Loads("rewarded").Count == 2, 10f, "a new rewarded ad to load");
         Assert.Contains("RewardedAdClosed event received", rig.Host.Log);
         Assert.Contains("RewardedAdOpening event received", rig.Host.Log);
     }

@@ -106,7 +106,7 @@ public class CustomisationStationTests
         Assert.All(buttons, b => Assert.False(b.Enabled));
 
         game.Host.Tap("Board");
-        Assert.True(game.Host.RunUntil(() => game.Engine.Tweens.HasAny(panel), 0.5f), "the bar never set off");
+        game.Host.Until(() => game.Engine.Tweens.HasAny(panel), 0.5f, "the bar to set off");
         Assert.False(game.ButtonEnabled("Board"));
         Assert.False(game.Get("Board").Get<BoxCollider>()!.Enabled);
         Assert.False(game.Get("Indicators").GetChild(0).ActiveSelf);
@@ -176,7 +176,7 @@ public class CustomisationStationTests
     private static void ExpectMove(CustomisePlay play, SceneObject panel, float from, float y, float speed)
     {
         var seconds = MathF.Abs(from - y) / speed;
-        Assert.True(play.Host.RunUntil(() => play.Game.Engine.Tweens.HasAny(panel), 0.5f), $"{panel.Name} never set off");
+        play.Host.Until(() => play.Game.Engine.Tweens.HasAny(panel), 0.5f, $"{panel.Name} to set off");
         play.Host.RunFor(seconds - 0.05f);
         Assert.True(play.Game.Engine.Tweens.HasAny(panel), $"{panel.Name} arrived too soon");
         play.Host.RunFor(0.1f);

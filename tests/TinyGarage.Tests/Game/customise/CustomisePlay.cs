@@ -42,7 +42,7 @@ internal sealed class CustomisePlay
     {
         var panel = WaitForBar(bar);
         Host.Tap($"{bar}{number}");
-        Assert.True(Host.RunUntil(() => Game.Engine.Tweens.HasAny(panel), 0.5f), $"tapping {bar}{number} picked nothing");
+        Host.Until(() => Game.Engine.Tweens.HasAny(panel), 0.5f, $"tapping {bar}{number} to pick it");
         Host.Step(); // the controller's update answers the pick
         return this;
     }
@@ -51,7 +51,7 @@ internal sealed class CustomisePlay
     public SceneObject WaitForBar(string bar)
     {
         var panel = Game.Get(bar);
-        Assert.True(Host.RunUntil(() => !Game.Engine.Tweens.HasAny(panel) && panel.GetChild(0).Get<SceneButton>()!.Enabled, 3f), $"{bar} never came in");
+        Host.Until(() => !Game.Engine.Tweens.HasAny(panel) && panel.GetChild(0).Get<SceneButton>()!.Enabled, 3f, $"{bar} to come in");
         return panel;
     }
 

@@ -6,8 +6,7 @@ public class FinalPhotoTests
     private static GameFixture AtThePanel()
     {
         var game = new GameFixture(car: 3).Load("14Final");
-        Assert.True(game.Host.RunUntil(() => game.Find("Brushing") is null && !game.Engine.Tweens.HasAny(game.Get("NextBtn")), 60f),
-            "the panel never came in");
+        game.Host.Until(() => game.Find("Brushing") is null && !game.Engine.Tweens.HasAny(game.Get("NextBtn")), 60f, "the panel to come in");
         return game;
     }
 
@@ -15,7 +14,7 @@ public class FinalPhotoTests
     {
         var before = game.Host.Device.Photos.Count;
         game.Host.Tap("PhotoBtn");
-        Assert.True(game.Host.RunUntil(() => game.Host.Device.Photos.Count > before, 1f), "the tap asked for no photo");
+        game.Host.Until(() => game.Host.Device.Photos.Count > before, 1f, "the tap to ask for a photo");
         return game.Host.Device.Photos[^1];
     }
 
@@ -25,7 +24,7 @@ public class FinalPhotoTests
         var game = AtThePanel();
         game.Host.Ads.Settings = new AdSettings { InitialiseSeconds = 0, LoadSeconds = 0 };
         game.Host.Ads.Initialize(() => game.Host.Ads.CreateBanner("unit", AdSize.SmartBanner, AdPosition.Top).Load(new AdRequest()));
-        Assert.True(game.Host.RunUntil(() => game.Find("HouseAdBanner") is not null, 2f), "the banner never showed");
+        game.Host.Until(() => game.Find("HouseAdBanner") is not null, 2f, "the banner to show");
 
         var request = TapCamera(game);
         Assert.Single(game.Host.Device.Photos);
@@ -43,7 +42,7 @@ public class FinalPhotoTests
         Assert.Single(game.Host.Device.Photos);
 
         request.Taken("photo.png");
-        Assert.True(game.Host.RunUntil(() => game.Find(FinalPhoto.ObjectName) is null, 5f), "the photo never left the screen");
+        game.Host.Until(() => game.Find(FinalPhoto.ObjectName) is null, 5f, "the photo to leave the screen");
         TapCamera(game);
         Assert.Equal(2, game.Host.Device.Photos.Count);
     }
@@ -62,7 +61,7 @@ public class FinalPhotoTests
         if (answer == PhotoOutcome.Taken) request.Taken("photo.png");
         if (answer == PhotoOutcome.Failed) request.Failed("the disk is full");
 
-        Assert.True(game.Host.RunUntil(() => photo.Shown != PhotoOutcome.Waiting, FinalPhoto.GiveUpAfter + 1f), "the frame never showed an answer");
+        game.Host.Until(() => photo.Shown != PhotoOutcome.Waiting, FinalPhoto.GiveUpAfter + 1f, "the frame to show an answer");
         Assert.Equal(shown, photo.Shown);
         Assert.True(Cue.IsPlaying(game.Engine, shown == PhotoOutcome.Taken ? FinalPhoto.KeptSound : FinalPhoto.NoneSound));
         game.Host.RunFor(0.6f);
@@ -71,7 +70,7 @@ public class FinalPhotoTests
         Assert.Same(request, picture.Photo);
         Assert.Equal(shown == PhotoOutcome.Failed ? (1f, 0f) : (0f, 1f), (sleepyCamera, picture.Colour.A));
 
-        Assert.True(game.Host.RunUntil(() => game.Find(FinalPhoto.ObjectName) is null, FinalPhoto.Stay + 1f), "the frame never left");
+        game.Host.Until(() => game.Find(FinalPhoto.ObjectName) is null, FinalPhoto.Stay + 1f, "the frame to leave");
         Assert.Single(game.Host.Device.Photos);
         game.Host.Tap("ReplayBtn");
         game.Host.RunFor(0.5f);

@@ -9,7 +9,7 @@ public class FinalShowTests
     private static GameFixture Show(int car = 0, float fps = HeadlessHost.Fps)
     {
         var game = new GameFixture(car: car).Load("14Final");
-        Assert.True(game.Host.RunUntil(() => FinalObj.fading, 5f, fps), "the car never arrived on stage");
+        game.Host.Until(() => FinalObj.fading, 5f, "the car to arrive on stage", fps);
         return game;
     }
 
@@ -26,7 +26,7 @@ public class FinalShowTests
         Assert.InRange(appear, 4.9f, 5.15f);
         Assert.All(Sparkles(game, 2), s => Assert.True(s.Colour.A >= 1f));
 
-        Assert.True(game.Host.RunUntil(() => FinalObj.fadingNot, 15f, fps), "the first move never ended");
+        game.Host.Until(() => FinalObj.fadingNot, 15f, "the first move to end", fps);
         var disappear = Seconds(game, () => !FinalObj.fadingNot, fps);
         Assert.InRange(disappear, 4.9f, 5.15f);
         Assert.All(Sparkles(game, 2), s => Assert.True(s.Colour.A <= 0f));
@@ -62,8 +62,8 @@ public class FinalShowTests
     public void The_panel_and_its_celebration_come_once_eleven_seconds_after_the_sparkles_are_gone()
     {
         var game = Show(car: 1);
-        Assert.True(game.Host.RunUntil(() => FinalObj.fadingNot, 25f));
-        Assert.True(game.Host.RunUntil(() => !FinalObj.fadingNot, 10f));
+        game.Host.Until(() => FinalObj.fadingNot, 25f, "the first move to end");
+        game.Host.Until(() => !FinalObj.fadingNot, 10f, "the car to disappear");
         var panel = game.Get("NextBtn");
         var waiting = panel.Transform.LocalPosition;
 
@@ -111,10 +111,10 @@ public class FinalShowTests
         Assert.Equal("14Final", game.Engine.Scenes.CurrentName);
 
         var replay = game.Get("NextBtn");
-        Assert.True(game.Host.RunUntil(() => !game.Engine.Tweens.HasAny(replay) && replay.Transform.LocalPosition.X < 15f, 60f), "the end panel never came in");
+        game.Host.Until(() => !game.Engine.Tweens.HasAny(replay) && replay.Transform.LocalPosition.X < 15f, 60f, "the end panel to come in");
         Assert.Equal(new[] { 2 }, CustomisePlay.Shown(game.Get("Bumpers")));
         game.Host.Tap("ReplayBtn");
-        Assert.True(game.Host.RunUntil(() => game.Engine.Scenes.CurrentName == SceneCatalog.Selection, 1f), "replay led nowhere");
+        game.Host.Until(() => game.Engine.Scenes.CurrentName == SceneCatalog.Selection, 1f, "replay to lead to the car selection");
         Assert.Equal(2, game.State.Bumper);
     }
 }

@@ -33,7 +33,7 @@ public sealed class FrontEndPlay
     /// <summary>Waits for the logo to hand over and the menu's buttons to spring into place.</summary>
     public FrontEndPlay WaitForMenu()
     {
-        Assert.True(Host.RunUntil(() => !Engine.Tweens.HasAny(Game.Get(Logo.MainMenu)) && Game.Get(Logo.MainMenu).Transform.Position.Y == 0f, 15f), "the menu never came down");
+        Host.Until(() => !Engine.Tweens.HasAny(Game.Get(Logo.MainMenu)) && Game.Get(Logo.MainMenu).Transform.Position.Y == 0f, 15f, "the menu to come down");
         Host.RunFor(4f);
         return this;
     }
@@ -54,11 +54,11 @@ public sealed class FrontEndPlay
 
     public FrontEndPlay WaitForSelection()
     {
-        Assert.True(Host.RunUntil(() =>
+        Host.Until(() =>
         {
             if (Engine.Find("HouseAdClose") is { } close && Host.Ads.CanClose) Host.Tap("HouseAdClose");
             return Scene == SceneCatalog.Selection;
-        }, 20f), "the loading popup never led to the car selection");
+        }, 20f, "the loading popup to lead to the car selection");
         Host.Step();
         return this;
     }

@@ -5,7 +5,7 @@ using TinyGarage.Platform;
 namespace TinyGarage.Tests.Game.Stations.Dent;
 
 /// <summary>The dent station played by pointer, one step of the child's at a time.</summary>
-internal sealed class DentPlay
+internal sealed class DentPlay : StationPlay<DentPlay>
 {
     /// <summary>Long enough for a whole hammering run (about 6.94 s) and the marker's pulse to come back.</summary>
     public const float HammerRun = 7.2f;
@@ -15,22 +15,11 @@ internal sealed class DentPlay
     }
 
     /// <summary>Goes on in a game that has just arrived at the dent station.</summary>
-    public DentPlay(GameFixture game)
+    public DentPlay(GameFixture game) : base(game)
     {
-        Game = game;
         Marker = Game.Get("PHammer");
         Host.Step(); // the controller starts and sends the car on its way
     }
-
-    /// <summary>Runs until the car has driven in and the board is offered.</summary>
-    public DentPlay Arrive()
-    {
-        Game.WaitForArrival();
-        return this;
-    }
-
-    public GameFixture Game { get; }
-    public HeadlessHost Host => Game.Host;
 
     /// <summary>Kept from the start: the marker disappears at the end and cannot be found by name then.</summary>
     public SceneObject Marker { get; }
@@ -45,13 +34,7 @@ internal sealed class DentPlay
     public bool Sparking => Welder.GetChild(0).ActiveSelf;
     public bool SparkSoundOn => Cue.IsPlaying(Game.Engine, "SparkSound");
 
-    public DentPlay OpenBoard()
-    {
-        Arrive();
-        Host.Tap("Board");
-        Host.RunFor(0.8f);
-        return this;
-    }
+    public DentPlay OpenBoard() => Arrive().TapBoard(0.8f);
 
     public DentPlay TakeWelder()
     {
@@ -87,8 +70,7 @@ internal sealed class DentPlay
         Host.RunFor(HammerRun);
     }
 
-    /// <summary>The whole station, start to finish, by pointer.</summary>
-    public DentPlay PlayToTheEnd()
+    public override DentPlay PlayToTheEnd()
     {
         OpenBoard().TakeWelder();
         WeldFor(3f);
@@ -99,14 +81,6 @@ internal sealed class DentPlay
         return this;
     }
 
-    /// <summary>Taps the Next button once it has slid in, and lets the press finish.</summary>
-    public void TapNext()
-    {
-        Assert.True(Host.RunUntil(() => !Game.Engine.Tweens.HasAny(Game.Get("NextBtn")), 5f), "the Next button never came");
-        Host.Tap("NextBtn");
-        Host.RunFor(0.2f);
-    }
-
     /// <summary>Runs frame by frame, calling <paramref name="eachFrame"/> after every frame.</summary>
     public void RunWatching(float seconds, Action eachFrame)
     {
@@ -115,20 +89,5 @@ internal sealed class DentPlay
             Host.Step();
             eachFrame();
         }
-    }
-
-    public static Vector2 World(SceneObject o) => Flat(o.Transform.Position);
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
-
-    /// <summary>Takes the tool at its collider and moves the finger so that <paramref name="toolPoint"/> ends on <paramref name="target"/>.</summary>
-    private void HoldTool(string tool, Vector2 toolPoint, Vector2 target, float seconds, bool release)
-    {
-        var grip = Host.TouchPoint(tool);
-        Host.DragFrom(grip, [grip + (target - toolPoint)], seconds: 0.3f, release: false);
-        Host.RunFor(seconds);
-        if (!release) return;
-        Host.PointerUp();
-        Host.Step();
     }
 }

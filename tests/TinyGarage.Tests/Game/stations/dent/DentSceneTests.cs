@@ -57,15 +57,6 @@ public class DentSceneTests
         Assert.False(play.Game.ButtonEnabled("Board"));
     }
 
-    [Theory]
-    [MemberData(nameof(Cars))]
-    public void A_child_repairs_every_car_by_pointer_and_goes_on_to_the_engine(int car)
-    {
-        var play = new DentPlay(car).PlayToTheEnd();
-        play.TapNext();
-        Assert.Equal("5EngineRepairing", play.Game.Engine.Scenes.CurrentName);
-    }
-
     private const float ScreenBottom = -3.6f;
 
     private static float TopEdge(SceneObject o)

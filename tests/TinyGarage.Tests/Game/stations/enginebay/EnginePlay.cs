@@ -3,7 +3,7 @@ using System.Numerics;
 namespace TinyGarage.Tests.Game.Stations.EngineBay;
 
 /// <summary>The engine repair station played by pointer, one step of the child's at a time.</summary>
-internal sealed class EnginePlay
+internal sealed class EnginePlay : StationPlay<EnginePlay>
 {
     /// <summary>From a button's tap until its part has risen and can be taken.</summary>
     public const float OfferTime = 1.6f;
@@ -19,14 +19,11 @@ internal sealed class EnginePlay
     }
 
     /// <summary>Goes on in a game that has just arrived at the engine station.</summary>
-    public EnginePlay(GameFixture game)
+    public EnginePlay(GameFixture game) : base(game)
     {
-        Game = game;
         Host.Step(); // the controller starts and sends the car on its way
     }
 
-    public GameFixture Game { get; }
-    public HeadlessHost Host => Game.Host;
     public EngineRepairObj Controller => Game.Script<EngineRepairObj>("Controller");
 
     /// <summary>Kept from the start: fitted parts are hidden and can no longer be found by name.</summary>
@@ -40,13 +37,7 @@ internal sealed class EnginePlay
 
     public SceneObject Screw => Marker(EngineRepairObj.BatteryClip).GetChild(0);
 
-    public EnginePlay OpenBoard()
-    {
-        Game.WaitForArrival();
-        Host.Tap("Board");
-        Host.RunFor(1.2f);
-        return this;
-    }
+    public EnginePlay OpenBoard() => Arrive().TapBoard(1.2f);
 
     /// <summary>Taps a part or filling button and waits until its part can be taken.</summary>
     public EnginePlay Offer(string button)
@@ -57,18 +48,8 @@ internal sealed class EnginePlay
     }
 
     /// <summary>Takes the part and moves it so that it would stand <paramref name="miss"/> from its marker, holding on.</summary>
-    public void Hold(string part, Vector2 miss = default, float seconds = 0.3f)
-    {
-        var grip = Host.TouchPoint(part);
-        var target = World(Marker(part)) + miss;
-        Host.DragFrom(grip, [grip + (target - World(Part(part)))], seconds, release: false);
-    }
-
-    public void LetGo()
-    {
-        Host.PointerUp();
-        Host.Step();
-    }
+    public void Hold(string part, Vector2 miss = default, float seconds = 0.3f) =>
+        HoldTool(part, World(Part(part)), World(Marker(part)) + miss, seconds: 0f, release: false, moveSeconds: seconds);
 
     /// <summary>Drags the part onto its marker: it snaps on the way, before the finger is lifted.</summary>
     public void Fit(string part)
@@ -127,8 +108,7 @@ internal sealed class EnginePlay
         return this;
     }
 
-    /// <summary>The whole station, start to finish, by pointer.</summary>
-    public EnginePlay PlayToTheEnd()
+    public override EnginePlay PlayToTheEnd()
     {
         FitBayParts().ScrewDown();
         Pour(EngineRepairObj.OilBtn, EngineRepairObj.OilBottel);
@@ -137,14 +117,4 @@ internal sealed class EnginePlay
         Fit(EngineRepairObj.BWires);
         return this;
     }
-
-    /// <summary>Taps the Next button once it has slid in, and lets the press finish.</summary>
-    public void TapNext()
-    {
-        Assert.True(Host.RunUntil(() => !Game.Engine.Tweens.HasAny(Game.Get("NextBtn")), 5f), "the Next button never came");
-        Host.Tap("NextBtn");
-        Host.RunFor(0.2f);
-    }
-
-    public static Vector2 World(SceneObject o) => new(o.Transform.Position.X, o.Transform.Position.Y);
 }

@@ -133,7 +133,7 @@ public class EngineStationTests
         Assert.Equal(20f, clip.Transform.EulerAngles.Z, 3);
 
         play.Host.Tap("Screw");
-        Assert.True(play.Host.RunUntil(() => Cue.IsPlaying(play.Game.Engine, Cues.ScrewSound), 1f), "the screw did not start turning");
+        play.Host.Until(() => Cue.IsPlaying(play.Game.Engine, Cues.ScrewSound), 1f, "the screw to start turning");
         play.Host.Step();
         Assert.False(screw.Get<SceneButton>()!.Enabled);
         Assert.Null(screw.Get<ScaleBtnEffect>());
@@ -163,16 +163,16 @@ public class EngineStationTests
         var panel = play.Game.Get(EngineRepairObj.ButtonsFilling);
         var travel = (panel.Transform.LocalPosition.X - 4f) / 3f;
         play.Host.Tap("Screw");
-        Assert.True(play.Host.RunUntil(() => Cue.IsPlaying(play.Game.Engine, Cues.ScrewSound), 1f), "the screw did not start turning");
+        play.Host.Until(() => Cue.IsPlaying(play.Game.Engine, Cues.ScrewSound), 1f, "the screw to start turning");
         var tapped = play.Game.Engine.Time.Now - Frame;
 
         var wasOn = false;
-        Assert.True(play.Host.RunUntil(() =>
+        play.Host.Until(() =>
         {
             wasOn = play.Game.ButtonEnabled(EngineRepairObj.OilBtn);
             if (!wasOn) Assert.True(play.Game.Engine.Tweens.HasAny(panel) || panel.Transform.LocalPosition.X > 4.5f, "the panel stopped before OilBtn came on");
             return wasOn;
-        }, 8f), "OilBtn never came on");
+        }, 8f, "OilBtn to come on");
         Assert.Equal(4f, panel.Transform.LocalPosition.X, 4);
         Assert.False(play.Game.Engine.Tweens.HasAny(panel));
         // Each wait and tween ends on the first frame after its time, so a few frames' slack.
@@ -214,7 +214,7 @@ public class EngineStationTests
         play.Host.RunFor(0.2f);
         Assert.False(Cue.IsPlaying(play.Game.Engine, Cues.PourSound));
 
-        Assert.True(play.Host.RunUntil(() => play.Game.ButtonEnabled(nextButton), 4f), $"{nextButton} never came on");
+        play.Host.Until(() => play.Game.ButtonEnabled(nextButton), 4f, $"{nextButton} to come on");
         Assert.Equal(pulsesAfter, play.Game.Engine.Time.Now - snapped, 0.05);
         Assert.NotNull(play.Game.Get(nextButton).Get<ScaleBtnEffect>());
         play.Host.RunFor(3f);

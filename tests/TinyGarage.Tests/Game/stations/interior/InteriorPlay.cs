@@ -3,7 +3,7 @@ using System.Numerics;
 namespace TinyGarage.Tests.Game.Stations.Interior;
 
 /// <summary>The interior station played by pointer, one step of the child's at a time.</summary>
-internal sealed class InteriorPlay
+internal sealed class InteriorPlay : StationPlay<InteriorPlay>
 {
     public static readonly string[] LooseThings = ["Ball", "Bottle", "Sock", "BananaPeel", "Teddy"];
 
@@ -18,9 +18,8 @@ internal sealed class InteriorPlay
     }
 
     /// <summary>Goes on in a game that has just arrived at the interior station.</summary>
-    public InteriorPlay(GameFixture game)
+    public InteriorPlay(GameFixture game) : base(game)
     {
-        Game = game;
         Host.Step(); // the controller starts and sends the car on its way
         Controller = Game.Script<InteriorRepairObj>("Controller");
         Basket = Game.Engine.AllObjects().Single(o => o.Name == InteriorRepairObj.Basket);
@@ -30,8 +29,6 @@ internal sealed class InteriorPlay
         PNeedle = Game.Engine.AllObjects().Single(o => o.Name == InteriorRepairObj.PNeedle);
     }
 
-    public GameFixture Game { get; }
-    public HeadlessHost Host => Game.Host;
     public InteriorRepairObj Controller { get; }
 
     // Kept from the start: these go out of sight (and out of reach by name) during the play.
@@ -49,34 +46,23 @@ internal sealed class InteriorPlay
 
     public InteriorPlay OpenBoard()
     {
-        Game.WaitForArrival();
+        Arrive();
         Host.Step();
-        Host.Tap(Names.Board);
-        Host.RunFor(0.8f);
-        return this;
+        return TapBoard(0.8f);
     }
 
     /// <summary>Takes a tool and brings its point (its origin) onto its marker, holding on there for a moment.</summary>
     public void Place(string tool, bool release = true) => HoldAt(tool, World(Game.Get(Names.Marker(tool))), 0.2f, release);
 
     /// <summary>Takes a tool and holds its origin at <paramref name="target"/>, on the way through <paramref name="via"/> if given.</summary>
-    public void HoldAt(string tool, Vector2 target, float seconds, bool release = true, Vector2? via = null)
-    {
-        var grip = Host.TouchPoint(tool);
-        var toolPoint = World(Game.Get(tool));
-        Vector2[] path = via is { } v ? [grip + (v - toolPoint), grip + (target - toolPoint)] : [grip + (target - toolPoint)];
-        Host.DragFrom(grip, path, seconds: 0.3f, release: false);
-        Host.RunFor(seconds);
-        if (!release) return;
-        Host.PointerUp();
-        Host.Step();
-    }
+    public void HoldAt(string tool, Vector2 target, float seconds, bool release = true, Vector2? via = null) =>
+        HoldTool(tool, World(Game.Get(tool)), target, seconds, release, via: via);
 
     /// <summary>All five loose things into the basket; then the basket leaves and the screwdriver comes up.</summary>
     public InteriorPlay ClearTheSeats()
     {
         foreach (var thing in LooseThings) Place(thing);
-        Assert.True(Host.RunUntil(() => Game.Get(InteriorRepairObj.ScreDiv).Get<InteriorDrag>() is not null, 4f), "the screwdriver never came up");
+        Host.Until(() => Game.Get(InteriorRepairObj.ScreDiv).Get<InteriorDrag>() is not null, 4f, "the screwdriver to come up");
         Host.Step();
         return this;
     }
@@ -86,7 +72,7 @@ internal sealed class InteriorPlay
     {
         Place(InteriorRepairObj.ScreDiv);
         Host.Tap(InteriorRepairObj.PScreDiv);
-        Assert.True(Host.RunUntil(() => GunScript is not null, 2f), "the soldering gun was never handed out");
+        Host.Until(() => GunScript is not null, 2f, "the soldering gun to be handed out");
         Host.RunFor(0.3f);
         return this;
     }
@@ -104,11 +90,11 @@ internal sealed class InteriorPlay
     /// <summary>The needle onto the seam and a tap: the stitching starts.</summary>
     public InteriorPlay StartStitching()
     {
-        Assert.True(Host.RunUntil(() => !Game.Engine.Tweens.HasAny(TapeRepair), 2f), "the circuit board never closed");
+        Host.Until(() => !Game.Engine.Tweens.HasAny(TapeRepair), 2f, "the circuit board to close");
         Place(InteriorRepairObj.Needle);
         Host.RunFor(0.3f);
         Host.Tap(InteriorRepairObj.PNeedle);
-        Assert.True(Host.RunUntil(() => InteriorRepairObj.needleCheck, 0.5f), "tapping the needle on the seam started no stitching");
+        Host.Until(() => InteriorRepairObj.needleCheck, 0.5f, "the needle's tap on the seam to start the stitching");
         return this;
     }
 
@@ -122,22 +108,10 @@ internal sealed class InteriorPlay
         return StartStitching();
     }
 
-    /// <summary>The whole station, start to finish, by pointer.</summary>
-    public InteriorPlay PlayToTheEnd()
+    public override InteriorPlay PlayToTheEnd()
     {
         PlayUntilSewing();
-        Assert.True(Host.RunUntil(() => !InteriorRepairObj.needleCheck, 12f), "the stitching never ended");
+        Host.Until(() => !InteriorRepairObj.needleCheck, 12f, "the stitching to end");
         return this;
     }
-
-    /// <summary>Taps the Next button once it has slid in, and lets the press finish.</summary>
-    public void TapNext()
-    {
-        var next = Game.Get(Names.NextBtn);
-        Assert.True(Host.RunUntil(() => next.Transform.LocalPosition.X < 4f && !Game.Engine.Tweens.HasAny(next), 6f), "the Next button never came");
-        Host.Tap(Names.NextBtn);
-        Host.RunFor(0.2f);
-    }
-
-    public static Vector2 World(SceneObject o) => new(o.Transform.Position.X, o.Transform.Position.Y);
 }

@@ -26,7 +26,7 @@ public class InteriorRepairTests
 
         play.Place(InteriorPlay.LooseThings[4]);
         Assert.Equal(5, play.Controller.count);
-        Assert.True(play.Host.RunUntil(() => play.Game.Get(InteriorRepairObj.ScreDiv).Get<InteriorDrag>() is not null, 3f), "the screwdriver never came up");
+        play.Host.Until(() => play.Game.Get(InteriorRepairObj.ScreDiv).Get<InteriorDrag>() is not null, 3f, "the screwdriver to come up");
         Assert.Equal(-6f, play.Basket.Transform.LocalPosition.Y);
         Assert.Null(play.Game.Find(InteriorRepairObj.TrashClean));
         Assert.Equal(InteriorRepairObj.ScreDivUpY, play.Game.LocalPosition(InteriorRepairObj.ScreDiv).Y, 4);

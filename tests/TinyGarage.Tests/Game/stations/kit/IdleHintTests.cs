@@ -28,7 +28,7 @@ public class IdleHintTests
         var game = wash.Game;
         game.WaitForArrival();
         wash.Host.Tap("Board");
-        Assert.True(wash.Host.RunUntil(() => wash.Pulsing("WaterBtn"), 2f));
+        wash.Host.Until(() => wash.Pulsing("WaterBtn"), 2f, "WaterBtn to pulse");
         var start = game.Engine.Time.Now; // the next step is there from now on
 
         Assert.Empty(SeenAt(game, IdleHint.Patience - 0.3f));
@@ -38,7 +38,7 @@ public class IdleHintTests
         Assert.Contains(seen, t => t - seen[0] > 3.5); // it shows again after a rest
         Assert.Equal(IdleHint.Step.Tap, Hint(game).Showing);
         Assert.Same(game.Get("WaterBtn"), Hint(game).Target);
-        game.Host.RunUntil(() => HandAlpha(game) > 0.9f, 3f);
+        game.Host.Until(() => HandAlpha(game) > 0.9f, 3f, "the hand to show");
         Assert.True(Vector2.Distance(Hint(game).Fingertip, wash.Host.TouchPoint("WaterBtn")) < 0.4f, "the hand taps beside the button");
 
         wash.Host.PointerDown(wash.BodyCentre); // any touch counts: the child is at it

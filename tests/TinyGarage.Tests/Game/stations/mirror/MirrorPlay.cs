@@ -3,7 +3,7 @@ using System.Numerics;
 namespace TinyGarage.Tests.Game.Stations.Mirror;
 
 /// <summary>The mirror station played by pointer, one step of the child's at a time.</summary>
-internal sealed class MirrorPlay
+internal sealed class MirrorPlay : StationPlay<MirrorPlay>
 {
     /// <summary>From the tap until the new mirror has risen and pulses: 0.001 + 1 + 1.5 s, and a frame to start its scripts.</summary>
     public const float UntilMirrorIsReady = 2.6f;
@@ -13,17 +13,14 @@ internal sealed class MirrorPlay
     }
 
     /// <summary>Goes on in a game that has just arrived at the mirror station.</summary>
-    public MirrorPlay(GameFixture game)
+    public MirrorPlay(GameFixture game) : base(game)
     {
-        Game = game;
         Car = game.State.carNmbr;
         Host.Step(); // the controller starts, shows the car and sends it on its way
         Broken = Game.Get(MirrorObj.MirrBreak);
         Marker = Game.Get(Names.Marker(MirrorObj.Replacement(Car)));
     }
 
-    public GameFixture Game { get; }
-    public HeadlessHost Host => Game.Host;
     public int Car { get; }
 
     /// <summary>Kept from the start: it falls out of view, and the car's objects can be found only while the car is shown.</summary>
@@ -34,12 +31,6 @@ internal sealed class MirrorPlay
     public float MarkerAlpha => Marker.Get<Sprite>()!.Colour.A;
     public bool BrokenButtonOn => Broken.Get<SceneButton>()!.Enabled;
 
-    public MirrorPlay Arrive()
-    {
-        Game.WaitForArrival();
-        return this;
-    }
-
     /// <summary>Taps the broken mirror and waits until the new one is ready to be taken.</summary>
     public MirrorPlay KnockOff()
     {
@@ -49,23 +40,14 @@ internal sealed class MirrorPlay
     }
 
     /// <summary>Takes the new mirror by its collider and moves the finger until the mirror stands on <paramref name="target"/>.</summary>
-    public void HoldMirrorAt(Vector2 target, float seconds = 0.3f, bool release = true)
-    {
-        var grip = Host.TouchPoint(Mirror.Name);
-        Host.DragFrom(grip, [grip + (target - World(Mirror))], seconds: 0.4f, release: false);
-        Host.RunFor(seconds);
-        if (!release) return;
-        Host.PointerUp();
-        Host.Step();
-    }
+    public void HoldMirrorAt(Vector2 target, float seconds = 0.3f, bool release = true) =>
+        HoldTool(Mirror.Name, World(Mirror), target, seconds, release, moveSeconds: 0.4f);
 
     public void Fit() => HoldMirrorAt(World(Marker));
 
-    public MirrorPlay PlayToTheEnd()
+    public override MirrorPlay PlayToTheEnd()
     {
         Arrive().KnockOff().Fit();
         return this;
     }
-
-    public static Vector2 World(SceneObject o) => new(o.Transform.Position.X, o.Transform.Position.Y);
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace TinyGarage.Tests.Game.Stations.Tyre;
 
 /// <summary>The tyre station played by pointer, one step of the child's at a time.</summary>
-internal sealed class TyrePlay
+internal sealed class TyrePlay : StationPlay<TyrePlay>
 {
     /// <summary>From the board's tap until the pliers are out and their drag script has started.</summary>
     public const float UntilPliers = 1.1f;
@@ -22,18 +22,13 @@ internal sealed class TyrePlay
     }
 
     /// <summary>Goes on in a game that has just arrived at the tyre station.</summary>
-    public TyrePlay(GameFixture game)
+    public TyrePlay(GameFixture game) : base(game)
     {
-        Game = game;
         Host.Step(); // the controller starts and sends the car on its way
         Panel = game.Script<RepairTyreObj>(Names.Controller).TyreRepair;
         Close = Panel.Get<TyreRepairObj>()!;
         Heat = Gun.Get<heaterCol>()!;
     }
-
-    public GameFixture Game { get; }
-    public HeadlessHost Host => Game.Host;
-    public Engine Engine => Game.Engine;
 
     /// <summary>Kept from the start: the close-up and what is on it can be found by name only while it is open.</summary>
     public SceneObject Panel { get; }
@@ -53,19 +48,7 @@ internal sealed class TyrePlay
     /// <summary>How many task sounds have been played so far.</summary>
     public int TaskSoundsPlayed => Engine.Find(Cues.TaskSounds)!.Children.Sum(t => t.Get<AudioSource>()!.PlayCount);
 
-    public TyrePlay Arrive()
-    {
-        Game.WaitForArrival();
-        return this;
-    }
-
-    public TyrePlay OpenBoard()
-    {
-        Arrive();
-        Host.Tap(Names.Board);
-        Host.RunFor(UntilPliers);
-        return this;
-    }
+    public TyrePlay OpenBoard() => Arrive().TapBoard(UntilPliers);
 
     public void PlacePliers() => HoldTool(Pliers, World(Pliers), World(PliersMarker));
 
@@ -86,8 +69,7 @@ internal sealed class TyrePlay
 
     public void HeatPatch(float seconds, bool release = true) => HoldNozzleOn(World(PatchMarker), seconds, release);
 
-    /// <summary>The whole station, start to finish, by pointer.</summary>
-    public TyrePlay PlayToTheEnd()
+    public override TyrePlay PlayToTheEnd()
     {
         OpenBoard().PlacePliers();
         TapPliers();
@@ -98,20 +80,9 @@ internal sealed class TyrePlay
         return this;
     }
 
-    public static Vector2 World(SceneObject o) => Flat(o.Transform.Position);
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
-
     private SceneObject Part(string name) => Engine.AllObjects().Single(o => o.Name == name);
 
     /// <summary>Takes the tool at its grip and moves the finger so that <paramref name="toolPoint"/> ends on <paramref name="target"/>.</summary>
-    private void HoldTool(SceneObject tool, Vector2 toolPoint, Vector2 target, float seconds = 0.3f, bool release = true)
-    {
-        var grip = Host.TouchPoint(tool.Name);
-        Host.DragFrom(grip, [grip + (target - toolPoint)], seconds: 0.4f, release: false);
-        Host.RunFor(seconds);
-        if (!release) return;
-        Host.PointerUp();
-        Host.Step();
-    }
+    private void HoldTool(SceneObject tool, Vector2 toolPoint, Vector2 target, float seconds = 0.3f, bool release = true) =>
+        HoldTool(tool.Name, toolPoint, target, seconds, release, moveSeconds: 0.4f);
 }

@@ -9,7 +9,7 @@ namespace TinyGarage.Tests.Game.Stations.Wash;
 /// A child at the wash station, acting through the pointer alone: tap the board and the tool
 /// buttons, take a tool and rub it to and fro over the car's body.
 /// </summary>
-internal sealed class WashSession
+internal sealed class WashSession : StationPlay<WashSession>
 {
     /// <summary>Where a car's own origin stands once it has driven in.</summary>
     public static readonly Vector2 CarOrigin = StationStage.ArrivedCarOrigin;
@@ -25,16 +25,9 @@ internal sealed class WashSession
     }
 
     /// <summary>Goes on in a game that has just arrived at the wash station.</summary>
-    public WashSession(GameFixture game)
-    {
-        Car = game.State.carNmbr;
-        Game = game;
-    }
+    public WashSession(GameFixture game) : base(game) => Car = game.State.carNmbr;
 
     public int Car { get; }
-    public GameFixture Game { get; }
-    public HeadlessHost Host => Game.Host;
-    public Engine Engine => Game.Engine;
     public CarModel Model => CarCatalog.All[Car];
 
     public SaloonDrag? DragOf(string tool) => Game.Get(tool).Get<SaloonDrag>();
@@ -63,7 +56,7 @@ internal sealed class WashSession
         Game.WaitForArrival();
         Host.Step();
         Host.Tap("Board");
-        Assert.True(Host.RunUntil(() => Pulsing("WaterBtn") && !Engine.Tweens.HasAny(Game.Get("Buttons")), 3f), "the tool panel never came up");
+        Host.Until(() => Pulsing("WaterBtn") && !Engine.Tweens.HasAny(Game.Get("Buttons")), 3f, "the tool panel to come up");
         return this;
     }
 
@@ -71,7 +64,7 @@ internal sealed class WashSession
     public void TakeOut(string button, string tool)
     {
         Host.Tap(button);
-        Assert.True(Host.RunUntil(() => DragOf(tool) is not null, 3f), $"{button} never handed out {tool}");
+        Host.Until(() => DragOf(tool) is not null, 3f, $"{button} to hand out {tool}");
         Host.Step(); // the fresh drag script starts and takes its home
     }
 
@@ -116,8 +109,7 @@ internal sealed class WashSession
         RubUntilDone("Cleaner", strokeSeconds: 15f, maxStrokes: 2);
     }
 
-    /// <summary>The whole wash, start to finish, by pointer.</summary>
-    public WashSession PlayToTheEnd()
+    public override WashSession PlayToTheEnd()
     {
         ArriveAndOpenBoard();
         Wet();
