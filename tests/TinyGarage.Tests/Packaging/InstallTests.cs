@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using System.Text;
 
 namespace TinyGarage.Tests.Packaging;
@@ -9,6 +10,7 @@ namespace TinyGarage.Tests.Packaging;
 /// second install replaces the first, and the uninstall leaves the home as it found it, less
 /// the game's saved answers and cache, with the child's photos kept.
 /// </summary>
+[SupportedOSPlatform("linux")]
 public sealed class InstallTests : IDisposable
 {
     private const string Id = "org.example.testgame";
