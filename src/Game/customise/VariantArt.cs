@@ -16,9 +16,9 @@ public sealed record VariantArt(string Tile, Func<int, string> Picture, Vector2 
         [ChoiceGroups.FrontsLight] = new("customise/tile_front", k => $"parts/frontlight{k}", new(0.13f, -0.015f), new(0.62f, 0.62f), "fit_light"),
         [ChoiceGroups.BackLights] = new("customise/tile_back", k => $"parts/backlight{k}", new(-0.13f, -0.015f), new(0.465f, 0.62f), "fit_light"),
         [ChoiceGroups.TopLights] = new("customise/tile_roof", k => $"parts/toplight{k}", new(0f, 0.08f), new(0.8f, 0.42f), "fit_siren"),
-        [ChoiceGroups.Stickers] = new("customise/tile", k => $"parts/sticker{k}", new(0f, 0.02f), new(0.92f, 0.414f), "fit_sticker"),
+        [ChoiceGroups.Stickers] = new("customise/tile", k => $"parts/sticker{k}", new(0f, 0.035f), new(0.8f, 0.36f), "fit_sticker"),
         [ChoiceGroups.Tyres] = new("customise/tile", k => $"parts/tyre{k}", new(0f, 0.02f), new(0.8f, 0.8f), "fit_tyre"),
-        [ChoiceGroups.Bumpers] = new("customise/tile_bumper", k => $"parts/bumper{k}_front", new(0.115f, -0.19f), new(0.66f, 0.38f), "fit_bumper"),
+        [ChoiceGroups.Bumpers] = new("customise/tile_bumper", k => $"parts/bumper{k}_front", new(0.03f, -0.08f), new(0.8f, 0.46f), "fit_bumper"),
     };
 
     public static VariantArt Of(string group) =>

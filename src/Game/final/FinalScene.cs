@@ -25,11 +25,18 @@ public static class FinalScene
     private const float BeamStartX = 10.5f;
     private static readonly Vector3 BeamsAt = new(-StageX, 0.6f, 10f);
 
-    /// <summary>The panel comes to rest low in the middle of the screen where the ride ends.</summary>
-    private static readonly Vector2 PanelDock = new(Ride + 0.06f - 14.15f, -1.4f);
-    private static readonly Vector2 PanelSize = new(7.35f, 1.8f);
-    private const float PanelButton = 1.35f;
-    private const float PanelButtonSpacing = 1.75f;
+    /// <summary>The panel's middle on the screen once it is in.</summary>
+    public static readonly Vector2 PanelRest = new(5.25f, -0.15f);
+
+    /// <summary>
+    /// The panel comes to rest upright at the right of the screen where the ride ends, in the
+    /// free band beside the car's front, so the whole finished car stays in sight.
+    /// </summary>
+    private static readonly Vector2 PanelDock = new(Ride + 0.06f + PanelRest.X - 14.15f, PanelRest.Y + 1.05f);
+
+    private static readonly Vector2 PanelSize = new(1.6f, 6.3f);
+    private const float PanelButton = 1.2f;
+    private const float PanelButtonSpacing = 1.5f;
 
     public static void Build(Engine e)
     {
@@ -76,7 +83,7 @@ public static class FinalScene
         }
     }
 
-    /// <summary>The long stage behind the show: the showroom where the car arrives, then the parade it rolls along, with stars twinkling over it.</summary>
+    /// <summary>The long stage behind the show: the showroom where the car arrives, then the parade it rolls along, with stars twinkling and balloons floating over it.</summary>
     private static void StageStrip(Engine e)
     {
         var random = new Random(14);
@@ -84,12 +91,48 @@ public static class FinalScene
         for (var i = 0; i < 18; i++)
         {
             var at = new Vector2(-5.5f + i * 2.3f + random.NextSingle(), 1.4f + random.NextSingle() * 1.5f);
-            StationStage.SpriteObject(e, $"Twinkle{i}", "final/sparkle", new Vector2(0.3f + random.NextSingle() * 0.25f), Layers.Background + 1, twinkles, at, z: 4f)
+            var size = new Vector2(0.3f + random.NextSingle() * 0.25f);
+            // A star just over the roof would look like part of the roof light.
+            if (!ClearOfCarAtRest(at, size)) continue;
+            StationStage.SpriteObject(e, $"Twinkle{i}", "final/sparkle", size, Layers.Background + 1, twinkles, at, z: 4f)
                 .Add(new BlinkEffect());
         }
         for (var i = 1; i < StageTiles; i++)
             StationStage.SpriteObject(e, $"Parade{i}", i % 2 == 1 ? "final/parade_a" : "final/parade_b", new Vector2(TileWidth, 7.2f),
                 Layers.Background, null, new Vector2(i * TileWidth, 0f), z: 5f);
+        var balloons = e.Create("Balloons");
+        for (var i = 0; i < Balloons.Length; i++)
+        {
+            var (at, colour) = Balloons[i];
+            if (!ClearOfCarAtRest(at, BalloonSize)) throw new InvalidOperationException($"balloon {i} would float behind the car at the end of the show");
+            StationStage.SpriteObject(e, $"Balloon{i}", $"final/balloon{colour}", BalloonSize, Layers.Background + 2, balloons, at, z: 4f);
+        }
+    }
+
+    private static readonly Vector2 BalloonSize = new(0.7f, 1.4f);
+
+    /// <summary>The balloons along the parade (their middles, and which of the four colours): none where the car stops.</summary>
+    private static readonly (Vector2 At, int Colour)[] Balloons =
+    [
+        (new(8f, 0.9f), 2), (new(11.5f, 0.3f), 3), (new(14.8f, 1.1f), 0), (new(16.9f, 0.6f), 1),
+        (new(20.55f, 0.05f), 0), (new(30.2f, 0.5f), 1),
+    ];
+
+    /// <summary>Where any of the cars, with any of its parts, stands when the ride has ended, in the world, with a little room round it.</summary>
+    private static (Vector2 Min, Vector2 Max) CarAtRest
+    {
+        get
+        {
+            var origin = new Vector2(StageX + FinalObj.SecondMoveX, 0f) + new Vector2(StationStage.CarOffset.X, StationStage.CarOffset.Y);
+            // Every car fits in x -4..4, y -1.9..1.85, and a roof light stands on its roof.
+            return (origin + new Vector2(-4.1f, -2f), origin + new Vector2(4.1f, 1.85f + CarCatalog.TopLightSize.Y + 0.15f));
+        }
+    }
+
+    private static bool ClearOfCarAtRest(Vector2 at, Vector2 size)
+    {
+        var (min, max) = CarAtRest;
+        return at.X + size.X / 2f <= min.X || at.X - size.X / 2f >= max.X || at.Y + size.Y / 2f <= min.Y || at.Y - size.Y / 2f >= max.Y;
     }
 
     /// <summary>"Brushing": a spotlight beam that rides with the camera and sweeps over the car.</summary>
@@ -125,7 +168,7 @@ public static class FinalScene
         {
             var (name, art, method) = buttons[i];
             var button = StationStage.Button(e, name, art, new Vector2(PanelButton), stage.ControllerObject, method, panel,
-                new Vector2((i - (buttons.Length - 1) / 2f) * PanelButtonSpacing, 0.05f), Layers.NextButton + 1, enabled: true);
+                new Vector2(0f, ((buttons.Length - 1) / 2f - i) * PanelButtonSpacing + 0.03f), Layers.NextButton + 1, enabled: true);
             if (name == "RateBtn") button.Add(new ButtonEffect());
         }
     }

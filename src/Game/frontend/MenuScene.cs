@@ -13,12 +13,15 @@ public static class MenuScene
     private static readonly Vector3 MenuWaits = new(0f, 14f, 0f);
 
     // Overlays sit nearer the camera than the menu, so they take the touches meant for what lies behind.
-    private const float NoticeZ = -3f;
     private const float PopupZ = -2f;
     private const float DialogZ = -4f;
 
     private const int MenuOrder = 0;
     private const int OverlayOrder = 70;
+
+    /// <summary>The privacy notice is for grown-ups: it sits over the house ads' banner, and nearer the camera, so the banner neither shows through it nor takes its taps.</summary>
+    private const int NoticeOrder = LocalAdService.BannerSortingOrder + 10;
+    private const float NoticeDepth = LocalAdService.LayerDepth - 0.1f;
 
     private static readonly Vector2 Screen = new(12.8f, 7.2f);
 
@@ -55,7 +58,8 @@ public static class MenuScene
             text.Transform.LocalPosition = new Vector3(0f, -0.12f, 0f);
             text.Add(new TextLabel { Text = name, FontSize = 0.85f, Colour = Colour.White, SortingOrder = -88 });
         }
-        var hat = StationStage.SpriteObject(e, Logo.HatAnim, "frontend/hat0", new Vector2(1.9f, 1.5f), -89, intro, new Vector2(0f, 1.2f));
+        // The hat's canvas reaches above and below the hat itself, so that its star and its brim stay whole as it tips.
+        var hat = StationStage.SpriteObject(e, Logo.HatAnim, "frontend/hat0", new Vector2(1.9f, 2.16f), -89, intro, new Vector2(0f, 1.39f));
         hat.Add(new SpriteAnimator
         {
             PlayOnStart = false,
@@ -96,9 +100,9 @@ public static class MenuScene
     private static SceneObject Notice(Engine e, SceneObject camera)
     {
         var notice = e.Create("PrivacyNotice");
-        notice.Transform.LocalPosition = new Vector3(0f, 0f, NoticeZ);
-        Blocker(e, notice, OverlayOrder);
-        StationStage.SpriteObject(e, "NoticePanel", "frontend/notice_panel", new Vector2(9.4f, 6.2f), OverlayOrder + 1, notice, Vector2.Zero);
+        notice.Add(new ScreenPin { Depth = NoticeDepth });
+        Blocker(e, notice, NoticeOrder);
+        StationStage.SpriteObject(e, "NoticePanel", "frontend/notice_panel", new Vector2(9.4f, 6.2f), NoticeOrder + 1, notice, Vector2.Zero);
         string[] lines =
         [
             "Hello, grown-ups!",
@@ -113,15 +117,15 @@ public static class MenuScene
         {
             var line = e.Create($"NoticeLine{i}", notice);
             line.Transform.LocalPosition = new Vector3(0f, 2.15f - i * 0.48f, 0f);
-            line.Add(new TextLabel { Text = lines[i], FontSize = i == 0 ? 0.5f : 0.34f, Colour = Colour.FromHex("#2b2d42"), SortingOrder = OverlayOrder + 2 });
+            line.Add(new TextLabel { Text = lines[i], FontSize = i == 0 ? 0.5f : 0.34f, Colour = Colour.FromHex("#2b2d42"), SortingOrder = NoticeOrder + 2 });
         }
         StationStage.Button(e, "PolicyLink", "frontend/btn_policy", new Vector2(2.6f, 0.75f), camera, nameof(mainmenu.PolicyLink), notice,
-            new Vector2(-2.1f, -2.1f), OverlayOrder + 2, enabled: true);
+            new Vector2(-2.1f, -2.1f), NoticeOrder + 2, enabled: true);
         var policyWords = e.Create("PolicyWords", e.Need("PolicyLink"));
         policyWords.Transform.LocalPosition = new Vector3(0.25f, 0.02f, 0f);
-        policyWords.Add(new TextLabel { Text = "Privacy policy", FontSize = 0.3f, Colour = Colour.FromHex("#2b2d42"), SortingOrder = OverlayOrder + 3 });
+        policyWords.Add(new TextLabel { Text = "Privacy policy", FontSize = 0.3f, Colour = Colour.FromHex("#2b2d42"), SortingOrder = NoticeOrder + 3 });
         StationStage.Button(e, "OkBtn", "frontend/btn_ok", new Vector2(1.5f), camera, nameof(mainmenu.okBtn), notice,
-            new Vector2(2.4f, -2.0f), OverlayOrder + 2, enabled: true);
+            new Vector2(2.4f, -2.0f), NoticeOrder + 2, enabled: true);
         notice.SetActive(false);
         return notice;
     }

@@ -13,13 +13,16 @@ public static class SelectionScene
     private const int CarsPerPage = 5;
 
     /// <summary>
-    /// Where the cards of a page stand around the page's middle: three above, two below. The
-    /// pages are only 9.05 units apart, so the top row of the other page peeks in at the
-    /// screen's edges (a hint that there are more cars), and the arrows sit low, clear of it.
+    /// Where the cards of a page stand around the page's middle, like the five on a die. The
+    /// pages are only 9.05 units apart, so a page's cards keep within 2.65 of its middle: then
+    /// the other page stays wholly off the screen and no card is ever cut by the screen's edge.
     /// </summary>
-    private static readonly Vector2[] CardPlaces = [new(-2.75f, 1.2f), new(0f, 1.2f), new(2.75f, 1.2f), new(-1.4f, -1.6f), new(1.4f, -1.6f)];
+    private static readonly Vector2[] CardPlaces = [new(-1.35f, 2.1f), new(1.35f, 2.1f), new(0f, 0f), new(-1.35f, -2.1f), new(1.35f, -2.1f)];
     private static readonly Vector2 CardSize = new(2.55f, 1.95f);
     private const float CarOnCard = 0.29f;
+
+    /// <summary>The arrows stand halfway between the cards and the screen's edges.</summary>
+    private const float ArrowX = 4.3f;
 
     public static void Build(Engine e)
     {
@@ -37,14 +40,19 @@ public static class SelectionScene
             var at = new Vector2(pageMiddle, 0f) + CardPlaces[k % CarsPerPage] * Scale;
             Card(e, strip, controller, k, at);
         }
-        var next = StationStage.Button(e, "NextArrow", "frontend/arrow_next", new Vector2(1.3f) * Scale, controller, nameof(SelectionObj.nextBtn), null,
-            new Vector2(5.6f, -1.6f) * Scale, 40, enabled: true);
-        next.Add(new ArrowEffect());
-        var back = StationStage.Button(e, "BackArrow", "frontend/arrow_next", new Vector2(1.3f) * Scale, controller, nameof(SelectionObj.backBtn), null,
-            new Vector2(-5.6f, -1.6f) * Scale, 40, enabled: true);
-        back.Get<Sprite>()!.FlipX = true;
-        back.Add(new ArrowEffect());
+        Arrow(e, controller, "NextArrow", nameof(SelectionObj.nextBtn), 1f);
+        Arrow(e, controller, "BackArrow", nameof(SelectionObj.backBtn), -1f);
         StationStage.Cue(e, Cues.TouchSound, "touch");
+    }
+
+    /// <summary>An arrow beside the page, on the side it turns to (<paramref name="side"/> 1 right, -1 left), shown only while it pages.</summary>
+    private static void Arrow(Engine e, SceneObject controller, string name, string method, float side)
+    {
+        var arrow = StationStage.Button(e, name, "frontend/arrow_next", new Vector2(1.3f) * Scale, controller, method, null,
+            new Vector2(side * ArrowX, 0f) * Scale, 40, enabled: true);
+        arrow.Get<Sprite>()!.FlipX = side < 0;
+        arrow.Add(new ArrowEffect());
+        arrow.Add(new PageArrow { LeadsTo = -side * SelectionObj.PageX });
     }
 
     /// <summary>A card with car <paramref name="k"/> on it: tapping it picks the car (number k + 1).</summary>

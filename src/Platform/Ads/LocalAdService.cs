@@ -12,6 +12,11 @@ namespace TinyGarage.Platform;
 public sealed class LocalAdService : IAdService
 {
     public const string LayerName = "HouseAds";
+
+    /// <summary>The banner's sorting order and its depth in front of the camera: a panel for grown-ups goes above and nearer, so the banner sits under it.</summary>
+    public const int BannerSortingOrder = HouseAdLayer.BannerOrder;
+
+    public const float LayerDepth = HouseAdLayer.Depth;
     private const int JournalLength = 256;
     private const double Epsilon = 1e-9;
 

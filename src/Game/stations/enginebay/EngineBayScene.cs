@@ -28,9 +28,13 @@ public static class EngineBayScene
     /// <summary>The bay view grows from this scale to full size when it pops up.</summary>
     private const float BayStartScale = 0.05f;
 
-    /// <summary>Where the bay parts rise to, in the right-hand column, and the bottles and last wires, in the left one.</summary>
-    private static readonly Vector2 PartsDock = new(5.1f, -0.9f);
-    private static readonly Vector2 FillersDock = new(-5.55f, -0.5f);
+    /// <summary>
+    /// Where the bay parts rise to, in the right-hand column, and the bottles and last wires, in
+    /// the left one: near enough to the middle that the widest of them, pulsing, stays wholly on
+    /// the screen, and the left one low enough to keep clear of the fitted air conditioner.
+    /// </summary>
+    private static readonly Vector2 PartsDock = new(5.05f, -0.9f);
+    private static readonly Vector2 FillersDock = new(-4.85f, -1.6f);
 
     /// <summary>How far below its dock a part waits: off the bottom of the screen, near enough to rise in within the hand-out wait.</summary>
     private const float WaitBelowDock = 4.2f;

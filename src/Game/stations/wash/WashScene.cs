@@ -64,8 +64,9 @@ public static class WashScene
         {
             var kind = random.Next(3);
             var size = kind == 1 ? new Vector2(1.1f, 0.56f) : new Vector2(0.7f, 0.62f);
-            var at = OnBody(model, spots[i], Jitter(random, spacing * 0.3f));
-            var spot = StationStage.SpriteObject(e, $"Mud{i}", $"fx/dirt{kind}", size * Vary(random, 0.25f), Layers.Dirt, dirt, at);
+            size *= Vary(random, 0.25f);
+            var at = Settled(model, OnBody(model, spots[i], Jitter(random, spacing * 0.3f)), size);
+            var spot = StationStage.SpriteObject(e, $"Mud{i}", $"fx/dirt{kind}", size, Layers.Dirt, dirt, at);
             spot.Transform.LocalEulerAngles = new Vector3(0, 0, random.Next(-25, 26));
         }
     }
@@ -200,6 +201,23 @@ public static class WashScene
     /// <summary>A point moved by <paramref name="jitter"/> if that keeps it on the body; mud and drops never land on the floor.</summary>
     private static Vector2 OnBody(CarModel model, Vector2 point, Vector2 jitter) =>
         model.Body.Any(r => r.Contains(point + jitter)) ? point + jitter : point;
+
+    /// <summary>Where on a smear of <paramref name="size"/> the mud is thick: its middle, the ends of its cross and towards its corners.</summary>
+    public static IEnumerable<Vector2> MudReach(Vector2 at, Vector2 size)
+    {
+        var (w, h) = (size.X * 0.42f, size.Y * 0.42f);
+        return [at, at + new Vector2(w, 0), at - new Vector2(w, 0), at + new Vector2(0, h), at - new Vector2(0, h),
+            at + new Vector2(w, h) * 0.7f, at - new Vector2(w, h) * 0.7f, at + new Vector2(w, -h) * 0.7f, at + new Vector2(-w, h) * 0.7f];
+    }
+
+    /// <summary>A smear moved in towards the middle of the body until all of it lies on the paint: no mud hangs off a roof's edge.</summary>
+    private static Vector2 Settled(CarModel model, Vector2 at, Vector2 size)
+    {
+        var middle = model.StickerArea.Centre;
+        for (var step = 0; step < 40 && !MudReach(at, size).All(p => model.Body.Any(r => r.Contains(p))); step++)
+            at = Vector2.Lerp(at, middle, 0.1f);
+        return at;
+    }
 
     private static Vector2 Jitter(Random random, float reach) =>
         new((random.NextSingle() * 2f - 1f) * reach, (random.NextSingle() * 2f - 1f) * reach);

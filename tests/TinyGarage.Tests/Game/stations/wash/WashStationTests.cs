@@ -179,6 +179,9 @@ public class WashStationTests
         var drops = carObject.Children.Single(c => c.Name == "Drops").Children.ToList();
         Assert.NotEmpty(dirt);
         Assert.All(dirt, d => Assert.Equal(1f, d.Get<Sprite>()!.Colour.A));
+        // Every smear lies on the paint: none hangs off the roof or floats beside the car.
+        Assert.All(dirt, d => Assert.All(WashScene.MudReach(Flat(d), d.Get<Sprite>()!.Size),
+            p => Assert.True(model.Body.Any(r => r.Contains(p)), $"{d.Name} of car {car} reaches off the body at ({p.X:0.00}, {p.Y:0.00})")));
         Assert.NotEmpty(drops);
         Assert.All(drops, d => Assert.Equal(0f, d.Get<Sprite>()!.Colour.A));
     }
