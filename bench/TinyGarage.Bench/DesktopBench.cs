@@ -74,7 +74,7 @@ public class DesktopBench
     public int RasteriseSvg() => SvgRasteriser.Rasterise(svg, Svg, size.W, size.H).Rgba.Length;
 
     [Benchmark(Description = "the same tool from the disk cache")]
-    public int LoadFromCache() => cache.TryLoad(key)!.Rgba.Length;
+    public int LoadFromCache() => cache.TryLoad(key, size.W, size.H)!.Rgba.Length;
 
     [Benchmark(Description = "synthesise every game clip, one after another")]
     public int SynthesiseClips() => clips.All.Values.Sum(r => r.Render(Synth.SampleRate).Length);

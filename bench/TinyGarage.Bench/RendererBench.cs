@@ -37,7 +37,7 @@ public unsafe class RendererBench
         window.Open();
         textures = new SdlTextures { Renderer = window.Renderer };
         art = new ArtLibrary(Path.Combine(AppContext.BaseDirectory, "assets"), null, textures, _ => { });
-        renderer = new SceneRenderer(window.Renderer, art, new TextRasteriser(DesktopApp.FontFile), textures);
+        renderer = new SceneRenderer(window.Renderer, art, new TextRasteriser(Startup.FontFile(Startup.DefaultAssetRoot)), textures);
 
         engine = new HeadlessHost(seed: 1).Engine;
         engine.Create("Camera").Add(new Camera()).Transform.Position = new Vector3(0, 0, -10);

@@ -21,11 +21,20 @@ internal static class GameProgram
         {
             return new DesktopApp(options, line => Console.Error.WriteLine(line)).Run();
         }
-        catch (Exception e) when (e is SceneBuildException or WindowException)
+        catch (Exception e) when (ExitCode(e) is { } code)
         {
-            // Broken art or bindings, or no display: the message names what to fix; a stack trace would only hide it.
+            // A wrong scene, broken art, a missing font or bindings, no display: the message names
+            // what to fix; a stack trace would only hide it.
             Console.Error.WriteLine($"tiny-garage: {e.Message}");
-            return 1;
+            return code;
         }
     }
+
+    /// <summary>The exit code of a failure the person can fix, with one line; null for a fault in the game itself.</summary>
+    private static int? ExitCode(Exception e) => e switch
+    {
+        StartupException wrong => wrong.ExitCode,
+        SceneBuildException or WindowException or SvgArtException => 1,
+        _ => null,
+    };
 }

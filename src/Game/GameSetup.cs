@@ -33,6 +33,9 @@ public static class GameSetup
 
     public const int CarCount = 10;
 
+    /// <summary>The game's folder under the user's config and cache folders.</summary>
+    public const string StorageFolder = "tiny-garage";
+
     /// <summary>Starts the run with car <paramref name="carIndex"/> (0..9), as the car selection would.</summary>
     public static void ChooseCar(int carIndex)
     {

@@ -1,17 +1,20 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 
 namespace TinyGarage.Desktop;
 
 /// <summary>
 /// Rasterised art kept on disk between runs, so a start-up needs no SVG parsing for art it has
-/// drawn before. Entries are named by the SVG file's hash and the raster scale, so an edited
-/// file or a bigger window simply misses; a damaged entry is deleted and made again.
+/// drawn before. Entries are named by the SVG file's hash and the pixel size, so an edited
+/// file or a bigger window simply misses; a damaged entry, or one whose header claims another
+/// size than its name, is deleted (with one line) and made again. The hash only tells files
+/// apart, so a fast non-cryptographic one does.
 /// </summary>
 internal sealed class RasterCache(string directory, Action<string> log)
 {
-    // Raised whenever rasterising changes in a way that old entries must not survive.
-    private const int FormatVersion = 1;
+    // Raised whenever rasterising or the key changes in a way that old entries must not survive.
+    private const int FormatVersion = 2;
     private static readonly byte[] Magic = "TGPX"u8.ToArray();
     private int warned;
 
@@ -27,9 +30,10 @@ internal sealed class RasterCache(string directory, Action<string> log)
     }
 
     public static string Key(byte[] svg, int width, int height) =>
-        $"{Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(svg), 0, 12).ToLowerInvariant()}-{width}x{height}-v{FormatVersion}";
+        $"{Convert.ToHexStringLower(XxHash128.Hash(svg))}-{width}x{height}-v{FormatVersion}";
 
-    public Pixels? TryLoad(string key)
+    /// <summary>The entry for <paramref name="key"/>, which must hold exactly <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public Pixels? TryLoad(string key, int width, int height)
     {
         var path = PathOf(key);
         try
@@ -37,10 +41,11 @@ internal sealed class RasterCache(string directory, Action<string> log)
             using var file = File.OpenRead(path);
             Span<byte> header = stackalloc byte[12];
             file.ReadExactly(header);
-            if (!header[..4].SequenceEqual(Magic)) throw new InvalidDataException("bad header");
+            if (!header[..4].SequenceEqual(Magic)) throw new InvalidDataException("its header is not an art cache entry's");
             var w = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
             var h = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
-            if (w <= 0 || h <= 0 || (long)w * h > 64L * 1024 * 1024) throw new InvalidDataException("bad size");
+            // Checked before anything is reserved for the pixels: the header is only the file's word.
+            if (w != width || h != height) throw new InvalidDataException($"its header claims {w}x{h} pixels, not {width}x{height}");
             var rgba = new byte[w * h * 4];
             using (var z = new ZLibStream(file, CompressionMode.Decompress)) z.ReadExactly(rgba);
             return new Pixels(w, h, rgba);
@@ -49,9 +54,20 @@ internal sealed class RasterCache(string directory, Action<string> log)
         catch (DirectoryNotFoundException) { return null; }
         catch (Exception e) when (e is IOException or InvalidDataException or EndOfStreamException or UnauthorizedAccessException)
         {
+            log($"The art cache entry {path} is damaged ({e.Message}); it is made again.");
             try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return null;
         }
+    }
+
+    /// <summary>The picture of <paramref name="svg"/> at <paramref name="width"/> × <paramref name="height"/> from the cache, else made by <paramref name="make"/> and kept.</summary>
+    public Pixels LoadOrMake(byte[] svg, int width, int height, Func<Pixels> make)
+    {
+        var key = Key(svg, width, height);
+        if (TryLoad(key, width, height) is { } kept) return kept;
+        var pixels = make();
+        Store(key, pixels);
+        return pixels;
     }
 
     public void Store(string key, Pixels pixels)

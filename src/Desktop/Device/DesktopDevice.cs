@@ -15,20 +15,22 @@ internal sealed class DesktopDevice(GameWindow window, bool offline, Action<stri
 
     public void Quit() => QuitRequested = true;
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         if (!UrlPolicy.IsAllowed(url))
         {
-            log($"Refused to open '{url}': only http and https addresses are opened");
-            return;
+            log($"Refused to open '{url}': only short http and https addresses are opened");
+            return false;
         }
         try
         {
             using var process = start(UrlOpener.StartInfo(url));
+            return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             log($"Could not open '{url}': {e.Message}");
+            return false;
         }
     }
 

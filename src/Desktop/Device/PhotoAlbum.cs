@@ -7,16 +7,22 @@ namespace TinyGarage.Desktop;
 /// <summary>
 /// Keeps the game's photos as PNG files in one folder, named after the moment they were taken
 /// ("Tiny Garage 2026-05-04 15.42.07.png", then "... (2).png" within the same second). Each
-/// file is written whole to a hidden temporary file and then given its name, which never
-/// replaces a file already there, so a photo is either complete or absent and no earlier photo
-/// is ever lost. A full disk or a folder that cannot be written gives one log line and the
-/// failure answer; nothing is thrown.
+/// file is written whole to a hidden temporary file and then given its name in one step that
+/// never replaces a file already there, so a photo is either complete or absent and no earlier
+/// photo is ever lost, even to another photo taken at the same moment. Hidden temporary files
+/// left by a game stopped mid-write are removed when the album opens. A full disk or a folder
+/// that cannot be written gives one log line and the failure answer; nothing is thrown.
 /// </summary>
 internal sealed class PhotoAlbum(string folder, Action<string> log, Func<DateTime>? clock = null)
 {
     // Far more than a child takes in one second; past it something else is wrong with the folder.
     private const int MaxNamesPerSecond = 1000;
     private readonly Func<DateTime> clock = clock ?? (() => DateTime.Now);
+
+    /// <summary>A temporary file left this long belongs to a game stopped mid-write; a younger one may be another game's photo under way.</summary>
+    private static readonly TimeSpan Abandoned = TimeSpan.FromMinutes(1);
+
+    private static string TemporaryPattern => $".{PicturesFolder.GameFolder} *.png.part";
 
     public string Folder => folder;
 
@@ -40,6 +46,18 @@ internal sealed class PhotoAlbum(string folder, Action<string> log, Func<DateTim
         }
     }
 
+    /// <summary>Removes the hidden temporary files of writes that never finished; says nothing, since nothing of the child's is lost.</summary>
+    public void RemoveLeftovers()
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var part in Directory.EnumerateFiles(folder, TemporaryPattern))
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(part) > Abandoned) File.Delete(part);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     /// <returns>Where the file went.</returns>
     internal string Save(byte[] png)
     {
@@ -56,16 +74,7 @@ internal sealed class PhotoAlbum(string folder, Action<string> log, Func<DateTim
             for (var n = 1; n <= MaxNamesPerSecond; n++)
             {
                 var path = Path.Combine(folder, n == 1 ? $"{PicturesFolder.GameFolder} {stamp}.png" : $"{PicturesFolder.GameFolder} {stamp} ({n}).png");
-                if (File.Exists(path)) continue;
-                try
-                {
-                    File.Move(temp, path, overwrite: false);
-                    return path;
-                }
-                catch (IOException) when (File.Exists(path))
-                {
-                    // Another photo took the name between the look and the move.
-                }
+                if (NoReplaceName.TryGive(temp, path)) return path;
             }
             throw new IOException($"every name for a photo taken at {stamp} is in use");
         }

@@ -33,7 +33,7 @@ internal sealed class Measurement(float seconds, Timeline timeline, DesktopAudio
         var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds / wall * 100.0;
         var sound = audio.IsOpen ? $"{audio.Mixer?.SamplesMixed ?? 0}-samples-mixed" : "muted";
         Report = string.Create(CultureInfo.InvariantCulture,
-            $"startup_to_first_frame_ms={startupMs:F0} fps={fps:F0} frames={frames} cpu_percent={cpu:F0} working_set_after_start_mb={workingSetAfterStart / 1048576.0:F1} working_set_end_mb={Environment.WorkingSet / 1048576.0:F1} managed_heap_mb={GC.GetTotalMemory(false) / 1048576.0:F1} texture_mb={renderer.TextureBytes / 1048576.0:F1} art_textures={art.Count} rasterised={art.Rasterised} draw_items={renderer.List.Items.Count} sound={sound} start-up: {timeline}");
+            $"startup_to_first_frame_ms={startupMs:F0} fps={fps:F0} frames={frames} cpu_percent={cpu:F0} working_set_after_start_mb={workingSetAfterStart / 1048576.0:F1} working_set_end_mb={Environment.WorkingSet / 1048576.0:F1} managed_heap_mb={GC.GetTotalMemory(false) / 1048576.0:F1} texture_mb={renderer.TextureBytes / 1048576.0:F1} art_textures={art.Count} rasterised={art.Rasterised} draw_items={renderer.List.Items.Count} painted_views={renderer.List.PaintedViews(Math.Max(0, renderer.List.LastCovering(art.IsOpaque))):F2} sound={sound} start-up: {timeline}");
         return true;
     }
 }

@@ -7,7 +7,8 @@ namespace TinyGarage.Desktop;
 /// The window's input events, gathered between two frames and handed to the engine in order:
 /// the mouse's left button is the child's finger, and so is the first finger on a touch screen
 /// (the others are touches only; with multi-touch off they are ignored). Escape and the mouse's
-/// back button are the back key; every press of it counts, even one shorter than a frame.
+/// back button are the back key; every press of it counts, even one shorter than a frame. The
+/// digit keys, on the main rows and the keypad, type digits.
 /// Points arrive in window pixels and reach the engine in the game view's pixels.
 /// </summary>
 internal sealed class DesktopInput
@@ -21,6 +22,7 @@ internal sealed class DesktopInput
     private readonly HashSet<ulong> ignored = [];
     private ulong? pointerFinger;
     private readonly Queue<bool> back = [];
+    private readonly List<int> digits = [];
     private int backHeld;
     private bool backShown;
 
@@ -70,6 +72,9 @@ internal sealed class DesktopInput
         if (backHeld > 0 != before) back.Enqueue(backHeld > 0);
     }
 
+    /// <summary>A digit key, on the main rows or the keypad.</summary>
+    public void Digit(int digit) => digits.Add(digit);
+
     /// <summary>Hands everything gathered since the last frame to the engine's input.</summary>
     public void Feed(InputState input, ViewRect view)
     {
@@ -84,13 +89,16 @@ internal sealed class DesktopInput
             }
         }
         pointer.Clear();
+        foreach (var digit in digits) input.TypeDigit(digit);
+        digits.Clear();
 
         // One change of the back key a frame, so a press shorter than a frame is still seen.
         if (back.TryDequeue(out var held)) backShown = held;
         input.SetBack(backShown);
 
         shown.Clear();
-        foreach (var t in touches.Frame()) shown.Add(t with { Position = view.ToView(t.Position) });
+        var frame = touches.Frame();
+        for (var i = 0; i < frame.Count; i++) shown.Add(frame[i] with { Position = view.ToView(frame[i].Position) });
         input.SetTouches(shown);
     }
 }

@@ -59,7 +59,16 @@ internal sealed class TouchTracker
             f.Began = false;
             f.Moved = false;
         }
-        fingers.RemoveAll(f => f.End is not null && touches.Exists(t => t.Id == f.Id && t.Phase == f.End));
+        // Fingers whose end was just said are let go (a plain loop: this runs every frame).
+        for (var i = fingers.Count - 1; i >= 0; i--)
+            if (fingers[i].End is { } end && Said(fingers[i].Id, end)) fingers.RemoveAt(i);
         return touches;
+    }
+
+    private bool Said(int id, TouchPhase phase)
+    {
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].Id == id && touches[i].Phase == phase) return true;
+        return false;
     }
 }

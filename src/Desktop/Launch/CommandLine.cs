@@ -32,6 +32,8 @@ internal static class CommandLine
           --screenshot FILE   save a PNG after --frames N frames (default 30), then quit
                               (exit code 1 if it cannot be written)
           --measure SECONDS   run without vsync for SECONDS, print start-up, frame rate, CPU and memory, then quit
+          --tour              visit every scene of a run in turn without vsync, print each scene
+                              change's longest frame and the peak memory, then quit
           --no-vsync          do not wait for the screen (frames are still kept to its refresh rate)
           --verbose           also log the debugging lines written every frame (scrolling backgrounds)
         """;
@@ -83,6 +85,9 @@ internal static class CommandLine
                     break;
                 case "--verbose":
                     options = options with { Verbose = true };
+                    break;
+                case "--tour":
+                    options = options with { Tour = true };
                     break;
                 case "--test-scene":
                     options = options with { TestScene = true };

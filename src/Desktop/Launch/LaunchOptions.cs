@@ -20,6 +20,7 @@ internal sealed record LaunchOptions
     public int Frames { get; init; } = 30;
     public float? MeasureSeconds { get; init; }
     public bool NoVsync { get; init; }
+    public bool Tour { get; init; }
 
     /// <summary>Log at <see cref="Platform.LogLevel.Debug"/>: the lines some effects write every frame.</summary>
     public bool Verbose { get; init; }

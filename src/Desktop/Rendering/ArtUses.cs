@@ -11,6 +11,22 @@ namespace TinyGarage.Desktop;
 /// </summary>
 internal static class ArtUses
 {
+    private sealed class NoWords : ITextMeasure
+    {
+        public float WidthPerLineHeight(string text) => 1f;
+    }
+
+    /// <summary>The art the scene's first frame draws, as it stands: what must be made before that frame.</summary>
+    public static HashSet<string> FirstFrame(Engine engine, ViewRect view)
+    {
+        var list = new DrawList();
+        list.Build(engine, view, new NoWords());
+        var shown = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var item in list.Items)
+            if (item.Kind == DrawKind.Art) shown.Add(item.Key);
+        return shown;
+    }
+
     public static Dictionary<string, Vector2> Collect(Engine engine)
     {
         var uses = new Dictionary<string, Vector2>(StringComparer.Ordinal);

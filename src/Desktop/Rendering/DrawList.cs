@@ -88,7 +88,8 @@ internal sealed class DrawList
         cameraPosition = camera.Transform.Position;
         pixelsPerUnit = view.Height / camera.Height;
         this.leaveOut = leaveOut;
-        foreach (var root in engine.Roots) Visit(root, Matrix4x4.Identity, text);
+        var roots = engine.Roots;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, text);
         this.leaveOut = null;
         Items.Sort(order);
     }
@@ -97,18 +98,53 @@ internal sealed class DrawList
     /// Whether the first picture drawn hides the whole view (an opaque, unturned picture over
     /// all of it, such as a station's backdrop): then the background colour would never be seen.
     /// </summary>
-    public bool FirstCoversView(Func<string, bool> isOpaque)
+    public bool FirstCoversView(Func<string, bool> isOpaque) => Covers(0, isOpaque);
+
+    /// <summary>
+    /// The last picture that hides the whole view (-1 if none): nothing drawn before it can be
+    /// seen, so drawing starts there (a menu over the logo it replaced paints the view once).
+    /// </summary>
+    public int LastCovering(Func<string, bool> isOpaque)
     {
-        if (Items.Count == 0) return false;
-        var first = Items[0];
-        if (first.Kind != DrawKind.Art || first.A != 255 || first.QuadCount != 1) return false;
-        var q = Quads[first.FirstQuad];
+        for (var i = Items.Count - 1; i >= 0; i--)
+            if (Covers(i, isOpaque)) return i;
+        return -1;
+    }
+
+    private bool Covers(int index, Func<string, bool> isOpaque)
+    {
+        if (index >= Items.Count) return false;
+        var item = Items[index];
+        if (item.Kind != DrawKind.Art || item.A != 255 || item.QuadCount != 1) return false;
+        var q = Quads[item.FirstQuad];
         const float e = 0.01f;
         var upright = MathF.Abs(q.P0.X - q.P1.X) < e && MathF.Abs(q.P2.X - q.P3.X) < e && MathF.Abs(q.P0.Y - q.P3.Y) < e && MathF.Abs(q.P1.Y - q.P2.Y) < e;
         if (!upright) return false;
         var (left, right) = (MathF.Min(q.P0.X, q.P2.X), MathF.Max(q.P0.X, q.P2.X));
         var (top, bottom) = (MathF.Min(q.P0.Y, q.P1.Y), MathF.Max(q.P0.Y, q.P1.Y));
-        return left <= view.X + e && top <= view.Y + e && right >= view.X + view.Width - e && bottom >= view.Y + view.Height - e && isOpaque(first.Key);
+        return left <= view.X + e && top <= view.Y + e && right >= view.X + view.Width - e && bottom >= view.Y + view.Height - e && isOpaque(item.Key);
+    }
+
+    /// <summary>How much of the view the frame paints, in views: each picture's area inside the view, added up from <paramref name="first"/> on.</summary>
+    public float PaintedViews(int first = 0)
+    {
+        if (view.Width <= 0 || view.Height <= 0) return 0f;
+        var painted = 0.0;
+        for (var i = first; i < Items.Count; i++)
+            for (var q = Items[i].FirstQuad; q < Items[i].FirstQuad + Items[i].QuadCount; q++) painted += AreaInView(Quads[q]);
+        return (float)(painted / ((double)view.Width * view.Height));
+    }
+
+    /// <summary>A quad's area inside the view: its own area, cut by how much of its bounding box the view holds.</summary>
+    private double AreaInView(in Quad q)
+    {
+        var area = 0.5 * Math.Abs((q.P0.X * q.P1.Y - q.P1.X * q.P0.Y) + (q.P1.X * q.P2.Y - q.P2.X * q.P1.Y) + (q.P2.X * q.P3.Y - q.P3.X * q.P2.Y) + (q.P3.X * q.P0.Y - q.P0.X * q.P3.Y));
+        var (left, right) = (MathF.Min(MathF.Min(q.P0.X, q.P1.X), MathF.Min(q.P2.X, q.P3.X)), MathF.Max(MathF.Max(q.P0.X, q.P1.X), MathF.Max(q.P2.X, q.P3.X)));
+        var (top, bottom) = (MathF.Min(MathF.Min(q.P0.Y, q.P1.Y), MathF.Min(q.P2.Y, q.P3.Y)), MathF.Max(MathF.Max(q.P0.Y, q.P1.Y), MathF.Max(q.P2.Y, q.P3.Y)));
+        var box = (double)(right - left) * (bottom - top);
+        if (box <= 0) return 0;
+        var inside = Math.Max(0.0, Math.Min(right, view.X + view.Width) - Math.Max(left, view.X)) * Math.Max(0.0, Math.Min(bottom, view.Y + view.Height) - Math.Max(top, view.Y));
+        return area * inside / box;
     }
 
     private void Visit(SceneObject obj, Matrix4x4 parentWorld, ITextMeasure text)

@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextRasteriser text;
     private readonly SdlTextures textures;
     private readonly Dictionary<(string Text, int Pixels), (TextureHandle Texture, long LastFrame)> texts = [];
+    private readonly List<(string Text, int Pixels)> stale = [];
     private readonly Func<string, bool> isOpaque;
     private SDL_Vertex[] vertices = new SDL_Vertex[4096];
     private int[] indices = [];
@@ -48,15 +49,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Texture memory of the art and the words.</summary>
     public long TextureBytes => textures.Bytes;
 
-    /// <summary>Builds what the frame shows and draws it; <paramref name="beforePresent"/> runs with the finished picture not yet shown.</summary>
-    public void Draw(Engine engine, ViewRect view, (int Width, int Height) output, Action? beforePresent = null)
+    /// <summary>
+    /// Builds what the frame shows and draws it; <paramref name="beforePresent"/> runs with the
+    /// finished picture not yet shown. Pictures still being made are waited for up to
+    /// <paramref name="artWait"/>, and left out after that.
+    /// </summary>
+    /// <returns>Whether every picture of the frame was drawn.</returns>
+    public bool Draw(Engine engine, ViewRect view, (int Width, int Height) output, Action? beforePresent = null, TimeSpan artWait = default)
     {
         frame++;
         art.UploadPending();
         list.Build(engine, view, text);
+        var whole = ArtReady();
+        for (var waiting = System.Diagnostics.Stopwatch.StartNew(); !whole && waiting.Elapsed < artWait; whole = ArtReady())
+        {
+            Thread.Sleep(1);
+            art.UploadPending();
+        }
 
         SDL_SetRenderClipRect(renderer, null);
-        if (!list.FirstCoversView(isOpaque))
+        var first = list.LastCovering(isOpaque);
+        if (first < 0)
         {
             // Clearing is the cheapest fill there is; the bars are drawn over it.
             var c = list.Background;
@@ -72,11 +85,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var clip = new SDL_Rect { x = view.X, y = view.Y, w = view.Width, h = view.Height };
         SDL_SetRenderClipRect(renderer, &clip);
-        DrawItems(list);
+        DrawItems(list, Math.Max(0, first));
         SDL_SetRenderClipRect(renderer, null);
         beforePresent?.Invoke();
         SDL_RenderPresent(renderer);
         ForgetOldTexts();
+        return whole;
+    }
+
+    private bool ArtReady()
+    {
+        var items = list.Items;
+        for (var i = 0; i < items.Count; i++)
+            if (items[i].Kind == DrawKind.Art && !art.Ready(items[i].Key)) return false;
+        return true;
     }
 
     /// <summary>
@@ -139,14 +161,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Items in order, batched: consecutive items with one texture become one call.</summary>
-    private void DrawItems(DrawList list)
+    /// <summary>Items in order from <paramref name="first"/>, batched: consecutive items with one texture become one call.</summary>
+    private void DrawItems(DrawList list, int first = 0)
     {
         var items = list.Items;
         var quads = list.Quads;
         var count = 0;
         nint batchTexture = 0;
-        for (var i = 0; i < items.Count; i++)
+        for (var i = first; i < items.Count; i++)
         {
             var item = items[i];
             var texture = item.Kind switch
@@ -237,12 +259,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void ForgetOldTexts()
     {
         if (frame % 60 != 0) return;
-        foreach (var (key, entry) in texts.ToList())
-            if (frame - entry.LastFrame > TextKeepFrames)
-            {
-                textures.Release(entry.Texture);
-                texts.Remove(key);
-            }
+        foreach (var (key, entry) in texts)
+            if (frame - entry.LastFrame > TextKeepFrames) stale.Add(key);
+        foreach (var key in stale)
+        {
+            textures.Release(texts[key].Texture);
+            texts.Remove(key);
+        }
+        stale.Clear();
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);

@@ -39,23 +39,13 @@ internal sealed class TextRasteriser : ITextMeasure, IDisposable
         var lines = text.Split('\n');
         var width = Math.Max(1, (int)MathF.Ceiling(WidthPerLineHeight(text) * linePixels));
         var height = Math.Max(1, linePixels * lines.Length);
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var rgba = new byte[info.BytesSize];
         using var font = new SKFont(typeface, linePixels / lineHeightAtOne) { Edging = SKFontEdging.Antialias, Subpixel = true };
         using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
-        unsafe
+        return SvgRasteriser.Draw(width, height, canvas =>
         {
-            fixed (byte* p = rgba)
-            {
-                using var surface = SKSurface.Create(info, (nint)p, info.RowBytes);
-                var canvas = surface.Canvas;
-                canvas.Clear(SKColors.Transparent);
-                for (var i = 0; i < lines.Length; i++)
-                    canvas.DrawText(lines[i], width / 2f, i * linePixels + ascentAtOne * font.Size, SKTextAlign.Center, font, paint);
-                canvas.Flush();
-            }
-        }
-        return new Pixels(width, height, rgba);
+            for (var i = 0; i < lines.Length; i++)
+                canvas.DrawText(lines[i], width / 2f, i * linePixels + ascentAtOne * font.Size, SKTextAlign.Center, font, paint);
+        }) ?? throw new WindowException($"no surface of {width}x{height} pixels could be made for the words \"{text}\"");
     }
 
     public void Dispose()

@@ -9,16 +9,16 @@ namespace TinyGarage.Desktop;
 /// <summary>
 /// The sound device: an SDL audio stream that asks the <see cref="Mixer"/> for samples on the
 /// device's own thread, mono 32-bit float at the mixer's rate. Without a device the game runs
-/// muted, and says so in one line.
+/// muted, and says so in one line; so it does after a fault in the mixing (<see cref="SoundFeed"/>).
 /// </summary>
 internal sealed unsafe class SdlAudioOutput : IDisposable
 {
     private SDL_AudioStream* stream;
     private GCHandle self;
-    private readonly Mixer mixer;
+    private readonly SoundFeed feed;
     private float[] buffer = new float[2048];
 
-    private SdlAudioOutput(Mixer mixer) => this.mixer = mixer;
+    private SdlAudioOutput(Mixer mixer, Action<string> log) => feed = new SoundFeed(mixer.Mix, log);
 
     /// <summary>
     /// Starts SDL's sound, on the main thread, as SDL wants. False (and one line said) when the
@@ -37,7 +37,7 @@ internal sealed unsafe class SdlAudioOutput : IDisposable
     /// <summary>Opens the default sound device, from any thread once <see cref="Start"/> succeeded; null (and one line said) without one.</summary>
     public static SdlAudioOutput? Open(Mixer mixer, Action<string> log)
     {
-        var output = new SdlAudioOutput(mixer);
+        var output = new SdlAudioOutput(mixer, log);
         output.self = GCHandle.Alloc(output);
         var format = new SoundFormat { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 1, freq = Mixer.SampleRate };
         output.stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Fill, GCHandle.ToIntPtr(output.self));
@@ -59,12 +59,12 @@ internal sealed unsafe class SdlAudioOutput : IDisposable
             var samples = additional / sizeof(float);
             if (output.buffer.Length < samples) output.buffer = new float[samples];
             var span = output.buffer.AsSpan(0, samples);
-            output.mixer.Mix(span);
+            output.feed.Fill(span);
             fixed (float* p = span) SDL_PutAudioStreamData(stream, (nint)p, samples * sizeof(float));
         }
         catch (Exception)
         {
-            // Nothing may escape into the sound thread; a missed buffer is a moment of silence.
+            // Nothing may escape into the sound thread; the mixing's own faults are said by the feed.
         }
     }
 

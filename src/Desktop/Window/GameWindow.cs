@@ -196,6 +196,7 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
                     var down = e.Type == SDL_EventType.SDL_EVENT_KEY_DOWN;
                     if (e.key.scancode is SDL_Scancode.SDL_SCANCODE_ESCAPE or SDL_Scancode.SDL_SCANCODE_AC_BACK) input.Back(down);
                     else if (down && e.key.scancode == SDL_Scancode.SDL_SCANCODE_F11) wantFullScreen = !FullScreen;
+                    else if (down && DigitOf(e.key.scancode) is { } digit) input.Digit(digit);
                     break;
                 // A touch screen also sends a mouse made from the finger; the finger itself counts.
                 case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.which != SDL_TOUCH_MOUSEID:
@@ -263,4 +264,13 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
         if (started) SDL_Quit();
         started = false;
     }
+
+    /// <summary>The digit a key types, from the main rows (whatever the layout's shifted signs) or the keypad.</summary>
+    internal static int? DigitOf(SDL_Scancode key) => key switch
+    {
+        >= SDL_Scancode.SDL_SCANCODE_1 and <= SDL_Scancode.SDL_SCANCODE_9 => key - SDL_Scancode.SDL_SCANCODE_1 + 1,
+        SDL_Scancode.SDL_SCANCODE_0 or SDL_Scancode.SDL_SCANCODE_KP_0 => 0,
+        >= SDL_Scancode.SDL_SCANCODE_KP_1 and <= SDL_Scancode.SDL_SCANCODE_KP_9 => key - SDL_Scancode.SDL_SCANCODE_KP_1 + 1,
+        _ => null,
+    };
 }

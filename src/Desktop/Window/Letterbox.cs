@@ -28,12 +28,46 @@ internal readonly record struct ViewRect(int X, int Y, int Width, int Height)
     public Vector2 ToView(Vector2 window) => new(window.X - X, window.Y - Y);
 
     /// <summary>The bars of a window <paramref name="windowWidth"/> × <paramref name="windowHeight"/> around this view: none, or two.</summary>
-    public IEnumerable<(int X, int Y, int Width, int Height)> Bars(int windowWidth, int windowHeight)
+    public BarList Bars(int windowWidth, int windowHeight) => new(this, windowWidth, windowHeight);
+
+    /// <summary>The bars, worked out as they are walked: drawn every frame, they cost no memory.</summary>
+    public readonly struct BarList(ViewRect view, int windowWidth, int windowHeight)
     {
-        if (Y > 0) yield return (0, 0, windowWidth, Y);
-        if (Y + Height < windowHeight) yield return (0, Y + Height, windowWidth, windowHeight - Y - Height);
-        if (X > 0) yield return (0, Y, X, Height);
-        if (X + Width < windowWidth) yield return (X + Width, Y, windowWidth - X - Width, Height);
+        public Enumerator GetEnumerator() => new(view, windowWidth, windowHeight);
+
+        public List<(int X, int Y, int Width, int Height)> ToList()
+        {
+            var all = new List<(int, int, int, int)>();
+            foreach (var bar in this) all.Add(bar);
+            return all;
+        }
+
+        public struct Enumerator(ViewRect view, int windowWidth, int windowHeight)
+        {
+            private int side = -1;
+
+            public (int X, int Y, int Width, int Height) Current { get; private set; }
+
+            /// <summary>Top, bottom, left, right: each one there is.</summary>
+            public bool MoveNext()
+            {
+                var v = view;
+                while (++side < 4)
+                {
+                    (bool There, (int, int, int, int) Bar) next = side switch
+                    {
+                        0 => (v.Y > 0, (0, 0, windowWidth, v.Y)),
+                        1 => (v.Y + v.Height < windowHeight, (0, v.Y + v.Height, windowWidth, windowHeight - v.Y - v.Height)),
+                        2 => (v.X > 0, (0, v.Y, v.X, v.Height)),
+                        _ => (v.X + v.Width < windowWidth, (v.X + v.Width, v.Y, windowWidth - v.X - v.Width, v.Height)),
+                    };
+                    if (!next.There) continue;
+                    Current = next.Bar;
+                    return true;
+                }
+                return false;
+            }
+        }
     }
 
     public bool Contains(Vector2 window) => window.X >= X && window.Y >= Y && window.X < X + Width && window.Y < Y + Height;

@@ -127,7 +127,7 @@ public sealed class FinalObj : StationController<FinalObj>
     public void OnPhotoBtn()
     {
         if (FinalPhoto.Current(Engine) is not null) return;
-        FinalPhoto.Take(Engine, [Need(Names.NextBtn), Find(LocalAdService.LayerName), Find(ParentGate.ObjectName)]);
+        FinalPhoto.Take(Engine, [Need(Names.NextBtn), Engine.Ads.Overlay, Find(ParentGate.ObjectName)]);
     }
 
     private void Roll(float x, string? then) =>

@@ -16,6 +16,7 @@ internal static class GameReset
         MobAdsNetwork.rewardedAd = null;
         MobAdsNetwork.isBannerCreated = false;
         BuildSettings.Current = new BuildSettings();
+        ParentGate.Forget();
         FreshVisit.ClearAll();
     }
 }

@@ -104,10 +104,12 @@ public sealed class SceneButton : Script, IDeclaresBindings
 
         if (over)
         {
+            var liftedAt = Input.PointerPosition;
             yield return ScaleBetween(rest, targetScale, 1f);
             PlayClip(buttonPressedSound);
             ShowSprite(buttonPressedSprite);
-            CallTarget(TouchUp);
+            // A panel that opened over the button during the press takes its end: nothing is called under it.
+            if (!CoveredAt(liftedAt)) CallTarget(TouchUp);
             if (Owner.ActiveInHierarchy)
             {
                 yield return Wait.RealSeconds(pressedWaitTime);
@@ -138,6 +140,9 @@ public sealed class SceneButton : Script, IDeclaresBindings
         var camera = viewCamera ?? Engine.MainCamera;
         return collider is not null && camera is not null && collider.Raycast(camera.ScreenPointToRay(screen), RayLength, out distance);
     }
+
+    /// <summary>The button is still where the finger left it, and something now lies in front of it there.</summary>
+    private bool CoveredAt(Vector2 screen) => HitsButton(screen, out var distance) && SomethingInFront(screen, distance);
 
     /// <summary>Another collider nearer the camera than this button blocks the press.</summary>
     private bool SomethingInFront(Vector2 screen, float distance)

@@ -69,6 +69,8 @@ public sealed class mainmenu : Script, IDeclaresNames
     /// <summary>The entrance: the title rocks and moves into place, the buttons spring in, Play pulses, rate-us wobbles.</summary>
     public void StartMenuObjects()
     {
+        // The popup has already put the menu away: there is nothing left to bring in.
+        if (Leaving) return;
         var logo = Need(LogoName);
         var playBtn = Need(Play);
         var rate = Need(RateUs);
@@ -84,14 +86,17 @@ public sealed class mainmenu : Script, IDeclaresNames
     {
         Engine.Prefs.SetInt(PrivacyKey, 1);
         InitializeAdsOnce();
-        StartMenuObjects();
         privacyBtnCheck.SetActive(false);
-        SetMenuButtons(Engine, true);
         ExitDialog.exitcheck = true;
+        if (Leaving) return;
+        StartMenuObjects();
+        SetMenuButtons(Engine, true);
     }
 
     public void privacyBtn()
     {
+        // A tap that ends as the popup opens must not bring the notice back over it.
+        if (Leaving) return;
         privacyBtnCheck.SetActive(true);
         SetMenuButtons(Engine, false);
         ExitDialog.exitcheck = false;
@@ -103,16 +108,20 @@ public sealed class mainmenu : Script, IDeclaresNames
     public void OnPlay()
     {
         // A press begun just before the notice came back ends under it; the notice comes first.
-        if (privacyBtnCheck.ActiveSelf) return;
+        if (privacyBtnCheck.ActiveSelf || Leaving) return;
         Cue.Play(Engine, Sound);
         loadingSc.SetActive(true);
     }
 
     public void OnRateUs()
     {
+        if (Leaving) return;
         Cue.Play(Engine, Sound);
         ParentGate.Open(Engine, BuildSettings.Current.StorePageUrl);
     }
+
+    /// <summary>Play has opened the popup: the menu is on its way out and takes no more taps.</summary>
+    private bool Leaving => loadingSc.ActiveSelf;
 
     private void InitializeAdsOnce()
     {

@@ -58,6 +58,8 @@ internal sealed class HouseAdLayer(LocalAdService service) : Script
 
     protected override void Update()
     {
+        // A back press made while a full-screen ad covers the game is the ad's, to its end.
+        if (service.Showing is not null) Input.TakeBack();
         service.Tick();
         Animate();
     }
@@ -79,7 +81,7 @@ internal sealed class HouseAdLayer(LocalAdService service) : Script
             var left = Math.Min(service.Settings.CloseAfterSeconds, AdSettings.MaxCloseSeconds) - service.ShownSeconds;
             waitLabel.Text = Math.Max(1, (int)Math.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        // The car rocks gently on its springs.
+        // The picture rocks gently, as if on springs.
         picture.Transform.LocalPosition = new Vector3(0, PictureY + 0.07f * MathF.Sin(t * 4.4f), -Thin);
         picture.Transform.LocalEulerAngles = new Vector3(0, 0, 1.2f * MathF.Sin(t * 2.2f));
         if (service.Showing is HouseRewarded)

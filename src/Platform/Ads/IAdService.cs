@@ -18,6 +18,9 @@ public interface IAdService
     /// <summary>An interstitial or rewarded ad covers the screen.</summary>
     bool IsShowingFullScreenAd { get; }
 
+    /// <summary>What the service draws over the game as scene objects, if anything: a photo of the game leaves it out.</summary>
+    SceneObject? Overlay { get; }
+
     IBannerAd CreateBanner(string unitId, AdSize size, AdPosition position);
 
     IInterstitialAd CreateInterstitial(string unitId);

@@ -7,7 +7,8 @@ namespace TinyGarage.Platform;
 /// frame of the call), loads are filled at the set rate, fail with the set messages and fail
 /// while the device is offline; a loaded banner shows at the top of the screen; a shown
 /// interstitial or rewarded ad covers the screen, takes every touch and, with
-/// <see cref="PauseGameDuringFullScreenAds"/>, stops game time until it is closed.
+/// <see cref="PauseGameDuringFullScreenAds"/>, stops game time until it is closed, by its close
+/// button or by itself after <see cref="AdSettings.SelfCloseSeconds"/>.
 /// </summary>
 public sealed class LocalAdService : IAdService
 {
@@ -40,7 +41,21 @@ public sealed class LocalAdService : IAdService
 
     public AdSettings Settings { get; set; }
 
-    public HouseAdLook Look { get; set; } = new();
+    /// <summary>
+    /// What the ads show. Setting it draws them at once (hidden until an ad shows), so the scene
+    /// built next already knows every picture of theirs and at what size it is shown.
+    /// </summary>
+    public HouseAdLook Look
+    {
+        get => look;
+        set
+        {
+            look = value;
+            EnsureLayer();
+        }
+    }
+
+    private HouseAdLook look = new();
 
     /// <summary>Where a tap on a house ad sends its link; nowhere when not set. The game puts its parent gate here.</summary>
     public Action<string>? OpenLink { get; set; }
@@ -50,6 +65,8 @@ public sealed class LocalAdService : IAdService
     public bool IsInitialised { get; private set; }
 
     public bool IsShowingFullScreenAd => Showing is not null;
+
+    public SceneObject? Overlay => layer is { IsRemoved: false } ? layer.Owner : null;
 
     public int InitialiseRequests { get; private set; }
 
@@ -177,7 +194,15 @@ public sealed class LocalAdService : IAdService
         }
         foreach (var p in due) p.Action();
         if (Showing is HouseRewarded rewarded && ShownSeconds >= Settings.RewardSeconds - Epsilon) rewarded.Earn();
+        if (Showing is { } ad && ShownSeconds >= SelfCloseAfter(ad) - Epsilon)
+        {
+            Note($"{ad.Kind} closes itself {ad.UnitId}");
+            Close();
+        }
     }
+
+    private double SelfCloseAfter(HouseFullScreenAd ad) =>
+        ad is HouseRewarded ? Math.Max(AdSettings.SelfCloseSeconds, Settings.RewardSeconds) : AdSettings.SelfCloseSeconds;
 
     internal void BannerTapped()
     {
@@ -234,7 +259,11 @@ public sealed class LocalAdService : IAdService
 
     private void EnsureLayer()
     {
-        if (layer is { IsRemoved: false }) return;
+        if (layer is { IsRemoved: false })
+        {
+            layer.Sync();
+            return;
+        }
         var root = engine.Create(LayerName);
         root.KeepAcrossLoads();
         root.Add(new ScreenPin { Depth = HouseAdLayer.Depth });

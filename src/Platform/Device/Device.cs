@@ -8,8 +8,11 @@ public enum ScreenOrientation { LandscapeLeft, LandscapeRight, Portrait, Portrai
 public interface IDevice
 {
     void Quit();
-    /// <summary>Opens a web address in the user's browser; only http and https addresses are opened.</summary>
-    void OpenUrl(string url);
+    /// <summary>
+    /// Opens a web address in the user's browser; only addresses that <see cref="UrlPolicy"/>
+    /// allows are opened. False when nothing was opened: refused, or no opener on the machine.
+    /// </summary>
+    bool OpenUrl(string url);
     NetworkReachability Reachability { get; }
     ScreenOrientation Orientation { get; set; }
     bool FullScreen { get; set; }
@@ -25,11 +28,23 @@ public interface IDevice
 
 public static class UrlPolicy
 {
-    /// <summary>True for an absolute http or https address with a host; anything else is refused.</summary>
+    /// <summary>Longer addresses are refused: no link of the game's needs more, and some openers cut them short.</summary>
+    public const int MaxLength = 2048;
+
+    /// <summary>
+    /// True for an absolute http or https address with a host, of at most <see cref="MaxLength"/>
+    /// characters, and holding no control character or mark that turns the direction of text
+    /// (which could make the address shown differ from the one opened); anything else is refused.
+    /// </summary>
     public static bool IsAllowed(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        url is { Length: > 0 and <= MaxLength }
+        && !url.Any(IsHidden)
+        && Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && !string.IsNullOrEmpty(uri.Host);
+
+    private static bool IsHidden(char c) =>
+        char.IsControl(c) || c is '\u061c' or '\u200e' or '\u200f' or (>= '\u202a' and <= '\u202e') or (>= '\u2066' and <= '\u2069');
 }
 
 /// <summary>A device that only records what was asked of it.</summary>
@@ -50,9 +65,18 @@ public sealed class HeadlessDevice(Action<string>? log = null) : IDevice
 
     public void TakePhoto(PhotoRequest request) => Photos.Add(request);
 
-    public void OpenUrl(string url)
+    /// <summary>False plays a machine with nothing to open links with.</summary>
+    public bool HasUrlOpener { get; set; } = true;
+
+    public bool OpenUrl(string url)
     {
-        if (UrlPolicy.IsAllowed(url)) OpenedUrls.Add(url);
-        else log?.Invoke($"Refused to open '{url}': only http and https addresses are opened");
+        if (!UrlPolicy.IsAllowed(url))
+        {
+            log?.Invoke($"Refused to open '{url}': only short http and https addresses are opened");
+            return false;
+        }
+        if (!HasUrlOpener) return false;
+        OpenedUrls.Add(url);
+        return true;
     }
 }

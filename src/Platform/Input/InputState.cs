@@ -26,6 +26,10 @@ public sealed class InputState
     private readonly List<Touch> touches = [];
     private bool backQueued;
     private bool backHeld;
+    private bool backDown;
+    private bool backTaken;
+    private readonly Queue<int> digitsQueued = new();
+    private readonly List<int> digits = [];
 
     /// <summary>Pointer position in screen pixels of the game view, (0, 0) top-left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -35,6 +39,9 @@ public sealed class InputState
 
     public bool BackHeld { get; private set; }
     public bool BackWentDown { get; private set; }
+
+    /// <summary>The digits 0 to 9 typed on the keyboard in this frame, in order.</summary>
+    public IReadOnlyList<int> DigitsTyped => digits;
 
     public IReadOnlyList<Touch> Touches => touches;
 
@@ -50,6 +57,24 @@ public sealed class InputState
     {
         backQueued = true;
         backHeld = held;
+    }
+
+    /// <summary>
+    /// The back key's press has done its work: from the next frame until the key is let go it
+    /// reads as up, so one press held for a few frames is one back, not a second one for
+    /// whoever looks next. This frame's readers still see it, as they see the same frame.
+    /// </summary>
+    public void TakeBack()
+    {
+        if (BackHeld) backTaken = true;
+    }
+
+    /// <summary>A digit key (0 to 9) typed; it is seen at the next poll.</summary>
+    public void TypeDigit(int digit)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(digit);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(digit, 9);
+        digitsQueued.Enqueue(digit);
     }
 
     public void SetTouches(IEnumerable<Touch> current)
@@ -85,9 +110,13 @@ public sealed class InputState
         }
         if (backQueued)
         {
-            BackWentDown = backHeld && !BackHeld;
-            BackHeld = backHeld;
+            BackWentDown = backHeld && !backDown;
+            backDown = backHeld;
             backQueued = false;
         }
+        if (!backDown) backTaken = false;
+        BackHeld = backDown && !backTaken;
+        digits.Clear();
+        while (digitsQueued.TryDequeue(out var d)) digits.Add(d);
     }
 }

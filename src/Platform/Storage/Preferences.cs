@@ -3,10 +3,12 @@ using System.Text.Json;
 namespace TinyGarage.Platform;
 
 /// <summary>
-/// Persistent integer preferences in a small JSON file, written atomically (a temporary file,
-/// then a rename) on every change. A damaged file is set aside (or, where it cannot be moved,
-/// ignored), the defaults are used and one line says which. With no path the store lives in
-/// memory only.
+/// Persistent integer preferences in a small JSON file, written atomically on every change: a
+/// temporary file of its own name (two games on one folder never share one), flushed to the
+/// disk, then renamed over the file, so a kill or a power cut leaves the last value or the one
+/// before. A damaged file (or anything but a small plain file) is set aside (or, where it
+/// cannot be moved, ignored), the defaults are used and one line says which. With no path the
+/// store lives in memory only.
 /// </summary>
 public sealed class Preferences
 {
@@ -21,15 +23,21 @@ public sealed class Preferences
         Load();
     }
 
+    /// <summary>Far more than a store of a few integers ever needs.</summary>
+    public const int MaxBytes = 64 * 1024;
+
+    /// <summary>A temporary file left this long belongs to a writer that was stopped mid-save.</summary>
+    private static readonly TimeSpan Abandoned = TimeSpan.FromMinutes(1);
+
     public string? FilePath => path;
 
-    /// <summary>$XDG_CONFIG_HOME/tiny-garage/preferences.json, else ~/.config/tiny-garage/preferences.json.</summary>
-    public static string DefaultPath()
+    /// <summary>$XDG_CONFIG_HOME/<paramref name="folder"/>/preferences.json, else ~/.config/<paramref name="folder"/>/preferences.json.</summary>
+    public static string DefaultPath(string folder)
     {
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         if (string.IsNullOrWhiteSpace(config) || !Path.IsPathRooted(config))
             config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(config, "tiny-garage", "preferences.json");
+        return Path.Combine(config, folder, "preferences.json");
     }
 
     public int GetInt(string key) => values.TryGetValue(key, out var v) ? v : 0;
@@ -45,14 +53,16 @@ public sealed class Preferences
 
     private void Load()
     {
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
+        RemoveAbandonedTemporaries();
+        if (!File.Exists(path)) return;
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(path))
+            var parsed = JsonSerializer.Deserialize(SmallFile.ReadText(path, MaxBytes), PreferencesJson.Default.DictionaryStringInt32)
                          ?? throw new JsonException("the file holds null");
             foreach (var (k, v) in parsed) values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             values.Clear();
             log(SetAside(e.Message));
@@ -77,17 +87,47 @@ public sealed class Preferences
     private void Save()
     {
         if (path is null) return;
+        var folder = Path.GetDirectoryName(path)!;
+        var temp = Path.Combine(folder, $"{TemporaryPrefix}{Environment.ProcessId}-{Guid.NewGuid():N}.tmp");
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true }));
+            Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, values, PreferencesJson.Default.DictionaryStringInt32);
+                // On the disk before the rename, so a power cut cannot leave the new name on an empty file.
+                stream.Flush(flushToDisk: true);
+            }
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A full disk leaves no half-written temporary file behind.
+            TryDelete(temp);
             // The game goes on with the value in memory; it is written again on the next change.
             log($"Preferences could not be saved to {path}: {e.Message}");
         }
+    }
+
+    /// <summary>Hidden beside the file, named after it: ".preferences.json.".</summary>
+    private string TemporaryPrefix => $".{Path.GetFileName(path)}.";
+
+    /// <summary>Temporary files of writers killed mid-save; a young one may be another game's save under way.</summary>
+    private void RemoveAbandonedTemporaries()
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(folder)) return;
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(folder, TemporaryPrefix + "*.tmp"))
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(temp) > Abandoned) TryDelete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -23,7 +23,8 @@ public sealed class ArtTests : IDisposable
         public void Release(TextureHandle texture) => Assert.True(Live.Remove(texture.Id), "released twice or never uploaded");
     }
 
-    private const string RedSquare = """<svg xmlns="http://www.w3.org/2000/svg" width="50" height="50"><rect width="50" height="50" fill="#ff0000" opacity="0.5"/></svg>""";
+    // In a group, so it is not taken for flat art (which is made tiny).
+    private const string RedSquare = """<svg xmlns="http://www.w3.org/2000/svg" width="50" height="50"><g><rect width="50" height="50" fill="#ff0000" opacity="0.5"/></g></svg>""";
 
     private string Asset(string id, string svg)
     {
@@ -114,6 +115,32 @@ public sealed class ArtTests : IDisposable
         Assert.Equal(((byte)128, (byte)0, (byte)0, (byte)128), pixels.At(1, 1));
     }
 
+    [Theory]
+    [InlineData(8192, 8191)] // far larger than its name promises
+    [InlineData(4096, 4096)]
+    [InlineData(100, 99)]
+    [InlineData(0, 100)]
+    public void A_cache_entry_whose_header_claims_another_size_is_made_again_with_one_line(int claimedWidth, int claimedHeight)
+    {
+        Asset("a", RedSquare);
+        PreparedAlone("a");
+        var entry = Assert.Single(Directory.GetFiles(Path.Combine(root, "cache")));
+        var bytes = File.ReadAllBytes(entry);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), claimedWidth);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), claimedHeight);
+        File.WriteAllBytes(entry, bytes);
+        log.Clear();
+
+        var (library, pixels) = PreparedAlone("a");
+
+        Assert.Equal(1, library.Rasterised);
+        Assert.Equal((100, 100), (pixels.Width, pixels.Height));
+        var line = Assert.Single(log);
+        Assert.Contains($"claims {claimedWidth}x{claimedHeight} pixels, not 100x100", line);
+        // Made again, the entry reads back whole.
+        Assert.Equal(0, PreparedAlone("a").Library.Rasterised);
+    }
+
     [Fact]
     public void A_new_scene_lets_go_of_art_it_does_not_use_and_keeps_what_it_shares()
     {
@@ -169,7 +196,7 @@ public sealed class ArtTests : IDisposable
     public void A_scene_built_off_the_window_thread_keeps_its_art_as_pixels_until_the_window_uploads_it()
     {
         Asset("half", RedSquare);
-        Asset("solid", """<svg xmlns="http://www.w3.org/2000/svg" width="50" height="50"><rect width="50" height="50" fill="#00ff00"/></svg>""");
+        Asset("solid", """<svg xmlns="http://www.w3.org/2000/svg" width="50" height="50"><g><rect width="50" height="50" fill="#00ff00"/></g></svg>""");
         var store = new RecordingStore();
         var library = Library(store, cached: false);
         library.DeferUploads = true;
@@ -184,6 +211,56 @@ public sealed class ArtTests : IDisposable
         Assert.Equal(100, library.Get("solid", new Vector2(100))!.Value.Width);
         library.UploadPending();
         Assert.Equal(2, store.Live.Count);
+    }
+
+    [Theory]
+    [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100\" height=\"100\" viewBox=\"0 0 100 100\">\n\n<rect x=\"0\" y=\"0\" width=\"100\" height=\"100\" fill=\"#000000\"/>\n</svg>", true)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="50" height="20"><rect width="100%" height="100%" fill="white" opacity="0.5"/></svg>""", true)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="50" height="20"><rect x="1" width="50" height="20" fill="red"/></svg>""", false)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="50" height="20"><rect width="50" height="20" rx="4" fill="red"/></svg>""", false)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="50" height="20"><rect width="50" height="20" fill="url(#g)"/></svg>""", false)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="50" height="20"><rect width="50" height="20" fill="red"/><circle r="3"/></svg>""", false)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="50" height="20" viewBox="0 0 25 10"><rect width="50" height="20" fill="red"/></svg>""", false)]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="50" height="20"/>""", false)]
+    public void Art_of_one_flat_colour_is_made_tiny_and_still_fills_its_place(string svg, bool flat)
+    {
+        Asset("ui/flat", svg);
+        var (library, pixels) = PreparedAlone("ui/flat");
+        var (w, h) = SvgRasteriser.IntrinsicSize(System.Text.Encoding.UTF8.GetBytes(svg), "flat.svg");
+        Assert.Equal(flat, pixels.Width * pixels.Height <= 16);
+        if (!flat) return;
+        // Every pixel alike, the picture's colour, and not made again for a bigger window.
+        Assert.Single(Enumerable.Range(0, pixels.Width * pixels.Height).Select(i => pixels.At(i % pixels.Width, i / pixels.Width)).Distinct());
+        library.Rescale(1000f);
+        Assert.Equal(1, library.Rasterised);
+        Assert.True(w > 4 && h > 4);
+    }
+
+    [Fact]
+    public void In_the_background_a_scene_returns_at_once_its_shown_art_comes_first_and_a_broken_file_stops_it_on_the_window_thread()
+    {
+        Asset("shown", RedSquare);
+        Asset("later", RedSquare);
+        var store = new RecordingStore();
+        var library = new ArtLibrary(Path.Combine(root, "assets"), null, store, log.Add) { InBackground = true };
+        library.HoldTheRest();
+        library.Prepare("One", Uses(("shown", 1f), ("later", 1f)), 100f, shown: new HashSet<string> { "shown" });
+
+        Assert.True(library.WaitForShown(TimeSpan.FromSeconds(10)));
+        library.UploadPending();
+        Assert.True(library.Ready("shown"));
+        // Held back until the first frame: not drawn yet, and not made on first use either.
+        Assert.False(library.Ready("later"));
+        Assert.Null(library.Get("later", new Vector2(100)));
+        library.MakeTheRest();
+        Assert.True(SpinWait.SpinUntil(() => { library.UploadPending(); return library.Ready("later"); }, TimeSpan.FromSeconds(10)));
+        Assert.Equal(2, store.Live.Count);
+
+        var missing = Path.Combine(root, "assets", "gone.svg");
+        library.Prepare("Two", Uses(("shown", 1f), ("gone", 1f)), 100f);
+        var e = Assert.Throws<SceneBuildException>(() => SpinWait.SpinUntil(() => { library.UploadPending(); return library.Idle; }, TimeSpan.FromSeconds(10)));
+        Assert.Equal($"Scene 'Two' cannot be shown: {missing}: the file is missing", e.Message);
+        Assert.Single(store.Live);
     }
 
     [Theory]

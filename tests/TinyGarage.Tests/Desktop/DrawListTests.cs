@@ -74,6 +74,28 @@ public class DrawListTests
         Assert.False(Build(SceneWithCamera()).FirstCoversView(_ => true), "an empty scene");
     }
 
+    [Theory]
+    [InlineData("nothing covers the view", "", -1, 0f)]
+    [InlineData("the menu over the logo it replaced", "logo menu", 1, 1f)]
+    [InlineData("a faded menu lets the logo show", "logo menu:faded", 0, 2f)]
+    [InlineData("a see-through screen on top hides nothing", "logo menu glass", 1, 2f)]
+    [InlineData("a small picture on top of the menu", "logo menu small", 1, 1.0109f)]
+    public void Drawing_starts_at_the_last_picture_that_hides_the_whole_view(string what, string layers, int first, float views)
+    {
+        var engine = SceneWithCamera();
+        var order = 0;
+        foreach (var layer in layers.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (name, faded) = (layer.Split(':')[0], layer.EndsWith(":faded"));
+            var size = name == "small" ? new Vector2(1, 1) : new Vector2(12.8f, 7.2f);
+            Put(engine, name, Vector3.Zero, order: order++, sprite: new Sprite { Size = size, Colour = Colour.WhiteAlpha(faded ? 0.5f : 1f) });
+        }
+        var list = Build(engine);
+        Assert.True(first == list.LastCovering(id => id != "glass"), what);
+        // What is painted from there on, in views.
+        Assert.Equal(views, list.PaintedViews(Math.Max(0, first)), 3);
+    }
+
     [Fact]
     public void Inactive_objects_their_children_disabled_and_invisible_sprites_are_not_drawn()
     {

@@ -180,4 +180,28 @@ public sealed class InputTests
         Assert.Equal(times, wentDown);
         Assert.False(f.Host.Engine.Input.BackHeld);
     }
+
+    [Theory]
+    [InlineData(SDL.SDL_Scancode.SDL_SCANCODE_1, 1)]
+    [InlineData(SDL.SDL_Scancode.SDL_SCANCODE_9, 9)]
+    [InlineData(SDL.SDL_Scancode.SDL_SCANCODE_0, 0)]
+    [InlineData(SDL.SDL_Scancode.SDL_SCANCODE_KP_0, 0)]
+    [InlineData(SDL.SDL_Scancode.SDL_SCANCODE_KP_1, 1)]
+    [InlineData(SDL.SDL_Scancode.SDL_SCANCODE_KP_9, 9)]
+    [InlineData(SDL.SDL_Scancode.SDL_SCANCODE_A, null)]
+    [InlineData(SDL.SDL_Scancode.SDL_SCANCODE_KP_PERIOD, null)]
+    [InlineData(SDL.SDL_Scancode.SDL_SCANCODE_RETURN, null)]
+    public void Digit_keys_on_the_rows_and_the_keypad_type_their_digit(SDL.SDL_Scancode key, int? digit) =>
+        Assert.Equal(digit, GameWindow.DigitOf(key));
+
+    [Fact]
+    public void Digits_typed_between_two_frames_all_reach_the_next_frame_in_order()
+    {
+        var f = new Fixture();
+        foreach (var d in new[] { 4, 0, 7 }) f.Input.Digit(d);
+        f.Frame();
+        Assert.Equal([4, 0, 7], f.Host.Engine.Input.DigitsTyped);
+        f.Frame();
+        Assert.Empty(f.Host.Engine.Input.DigitsTyped);
+    }
 }

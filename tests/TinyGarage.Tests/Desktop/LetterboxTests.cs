@@ -28,5 +28,5 @@ public class LetterboxTests
     [InlineData(1280, 800, "0,0 1280x40; 0,760 1280x40")]
     [InlineData(1000, 360, "0,0 180x360; 820,0 180x360")]
     public void The_bars_fill_exactly_what_the_view_leaves(int w, int h, string bars) =>
-        Assert.Equal(bars, string.Join("; ", ViewRect.Fit(w, h).Bars(w, h).Select(b => $"{b.X},{b.Y} {b.Width}x{b.Height}")));
+        Assert.Equal(bars, string.Join("; ", ViewRect.Fit(w, h).Bars(w, h).ToList().Select(b => $"{b.X},{b.Y} {b.Width}x{b.Height}")));
 }

@@ -66,4 +66,45 @@ public sealed class PhotoAlbumTests : IDisposable
         game.Host.RunFor(0.5f);
         Assert.NotEqual("14Final", game.Engine.Scenes.CurrentName);
     }
+
+    /// <summary>Four games take photos in the same second, over and over: every photo gets a name of its own and none is lost.</summary>
+    [Fact]
+    public async Task Photos_taken_at_the_same_moment_by_several_writers_each_keep_a_name_of_their_own()
+    {
+        var folder = Path.Combine(root, "same-moment");
+        for (var round = 0; round < 25; round++)
+        {
+            var requests = Enumerable.Range(0, 4).Select(_ => new PhotoRequest([])).ToArray();
+            using var start = new Barrier(requests.Length);
+            await Task.WhenAll(requests.Select((request, i) => Task.Run(() =>
+            {
+                var album = Album(folder);
+                start.SignalAndWait();
+                album.Keep(request, Picture((byte)(i + 1)));
+            })));
+            Assert.All(requests, r => Assert.Equal(PhotoOutcome.Taken, r.Outcome));
+            Assert.Equal(requests.Length, requests.Select(r => r.SavedAs).Distinct().Count());
+        }
+        var kept = Directory.GetFiles(folder);
+        Assert.Equal(100, kept.Length);
+        Assert.All(kept, path => Assert.Equal(2, Decoded(path).Length));
+    }
+
+    [Fact]
+    public void Hidden_pieces_of_photos_cut_short_are_removed_when_the_album_opens_and_photos_and_young_pieces_kept()
+    {
+        var folder = Path.Combine(root, "leftovers");
+        Directory.CreateDirectory(folder);
+        var old = Path.Combine(folder, ".Tiny Garage 0123abcd.png.part");
+        var young = Path.Combine(folder, ".Tiny Garage 4567ef01.png.part");
+        var photo = Path.Combine(folder, "Tiny Garage 2026-05-04 15.42.07.png");
+        foreach (var f in new[] { old, young, photo }) File.WriteAllText(f, "");
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-1));
+        File.SetLastWriteTimeUtc(photo, DateTime.UtcNow.AddHours(-1));
+
+        Album(folder).RemoveLeftovers();
+
+        Assert.Equal(new HashSet<string> { young, photo }, Directory.GetFiles(folder).ToHashSet());
+        Assert.Empty(log);
+    }
 }

@@ -283,7 +283,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         try
         {
             var window = Xdotool(xdotool, display.Name, "search", "--sync", "--onlyvisible", "--name", "^Tiny Garage$").Split('\n')[0].Trim();
-            var properties = Program("xprop", display.Name, "-id", window, "WM_NAME", "_NET_WM_ICON");
+            // The icon is set once it is made, soon after the window shows: the window never waits for it.
+            var properties = "";
+            for (var wait = Stopwatch.StartNew(); wait.Elapsed < TimeSpan.FromSeconds(10) && !properties.Contains("Icon (128 x 128)"); Thread.Sleep(50))
+                properties = Program("xprop", display.Name, "-id", window, "WM_NAME", "_NET_WM_ICON");
             Assert.Contains("WM_NAME(STRING) = \"Tiny Garage\"", properties);
             Assert.Contains("Icon (128 x 128)", properties);
 

@@ -209,6 +209,38 @@ public class LocalAdServiceTests
         Assert.False(ad.IsLoaded());
     }
 
+    public static TheoryData<string, double, double> Left_alone => new()
+    {
+        { "interstitial", 5, AdSettings.SelfCloseSeconds },
+        { "rewarded, reward within the five seconds", 3, AdSettings.SelfCloseSeconds },
+        { "rewarded, reward after them", 8, 8 },
+    };
+
+    /// <summary>A full-screen ad nobody closes goes by itself, game time runs again and the game hears it closed, as from the button.</summary>
+    [Theory]
+    [MemberData(nameof(Left_alone))]
+    public void A_full_screen_ad_left_alone_closes_itself(string kind, double rewardSeconds, double closesAt)
+    {
+        Initialise(new AdSettings { InitialiseSeconds = 0, LoadSeconds = 0, RewardSeconds = rewardSeconds });
+        IAd ad = kind == "interstitial" ? Ads.CreateInterstitial("unit") : Ads.CreateRewarded("unit");
+        var events = new List<string>();
+        ad.Closed += () => events.Add("closed");
+        if (ad is IRewardedAd rewarded) rewarded.RewardEarned += _ => events.Add("earned");
+        ad.Load(new AdRequest());
+        rig.Frames(1);
+        Ads.PauseGameDuringFullScreenAds = true;
+        if (ad is IInterstitialAd i) i.Show();
+        else ((IRewardedAd)ad).Show();
+        rig.Frames(1);
+
+        rig.Host.RunFor((float)closesAt - 0.1f);
+        Assert.True(Ads.IsShowingFullScreenAd, $"{kind}: gone too soon");
+        rig.Host.RunFor(0.2f);
+        Assert.False(Ads.IsShowingFullScreenAd, $"{kind}: still up");
+        Assert.False(rig.Engine.Time.Paused);
+        Assert.Equal(kind == "interstitial" ? ["closed"] : ["earned", "closed"], events);
+    }
+
     [Fact]
     public void A_rewarded_ad_that_is_not_loaded_reports_the_failure_on_a_later_frame()
     {

@@ -64,4 +64,26 @@ public sealed class BuildSettingsTests : IDisposable
         Assert.Equal("", s.StorePageUrl);
         Assert.Contains("missing", Assert.Single(log));
     }
+
+    public static TheoryData<string> Hostile_files => ["a pipe", "a link to an endless device", "a huge value"];
+
+    /// <summary>Whatever stands in the file's place, the start neither hangs nor reads without end: one line, the defaults.</summary>
+    [Theory]
+    [MemberData(nameof(Hostile_files))]
+    public async Task Anything_but_a_small_plain_file_gives_one_line_and_the_defaults(string what)
+    {
+        var path = Path.Combine(folder, BuildSettings.FileName);
+        switch (what)
+        {
+            case "a pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) await mkfifo.WaitForExitAsync();
+                break;
+            case "a link to an endless device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "a huge value": File.WriteAllText(path, "{ \"packageName\": \"" + new string('x', BuildSettings.MaxBytes) + "\" }"); break;
+        }
+        var s = await Task.Run(() => BuildSettings.Load(path, log.Add)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal("", s.PackageName);
+        var line = Assert.Single(log);
+        Assert.StartsWith($"Build settings {path} are damaged (", line);
+    }
 }

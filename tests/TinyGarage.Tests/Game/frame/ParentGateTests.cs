@@ -73,6 +73,12 @@ public class ParentGateTests
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]
     [InlineData("")]
+    [InlineData("https://store.example.com/\u202egnp.exe")]
+    [InlineData("https://store.example.com/a\u2066b")]
+    [InlineData("https://store.example.com/\u200fx")]
+    [InlineData("https://store.example.com/a\nb")]
+    [InlineData("https://store.example.com/a\u0000b")]
+    [InlineData("https://store.example.com/a\u007fb")]
     public void A_link_that_is_not_http_is_refused_even_with_the_right_answer(string url)
     {
         var gate = Open(url);
@@ -80,6 +86,16 @@ public class ParentGateTests
         Assert.Empty(host.Device.OpenedUrls);
         Assert.Contains(host.Log, l => l.StartsWith($"Refused to open '{url}'", StringComparison.Ordinal));
         Assert.False(IsOpen);
+    }
+
+    [Theory]
+    [InlineData(UrlPolicy.MaxLength, true)]
+    [InlineData(UrlPolicy.MaxLength + 1, false)]
+    public void A_link_longer_than_the_limit_is_refused(int length, bool opens)
+    {
+        var url = Store + "?" + new string('a', length - Store.Length - 1);
+        Type(Open(url).Answer);
+        Assert.Equal(opens ? [url] : [], host.Device.OpenedUrls);
     }
 
     public static TheoryData<string> Ways_out => ["back key", "tap beside the panel", "close button"];
@@ -123,19 +139,99 @@ public class ParentGateTests
     }
 
     [Fact]
-    public void The_sum_has_two_digits_and_is_new_each_time()
+    public void The_sum_is_of_two_two_digit_numbers_with_answers_of_varied_first_digits_and_new_each_time()
     {
-        var asked = new List<(int, int)>();
-        for (var i = 0; i < 40; i++)
+        var asked = new List<(int First, int Second)>();
+        for (var i = 0; i < 400; i++)
         {
             var gate = Open();
             asked.Add((gate.first, gate.second));
-            Assert.InRange(gate.Answer, 11, 18);
+            Assert.InRange(gate.first, 10, 99);
+            Assert.InRange(gate.second, 10, 99);
+            Assert.InRange(gate.Answer, ParentGate.LowestAnswer, ParentGate.HighestAnswer);
             gate.Close();
             host.Step();
         }
         for (var i = 1; i < asked.Count; i++) Assert.NotEqual(asked[i - 1], asked[i]);
-        Assert.True(asked.Distinct().Count() > 10, "the questions hardly vary");
+        var leading = asked.Select(q => (q.First + q.Second).ToString(CultureInfo.InvariantCulture)[0]).ToHashSet();
+        Assert.Equal("13456789".ToHashSet(), leading);
+    }
+
+    public static TheoryData<string, bool> Keyboard_answers => new() { { "right", true }, { "wrong", false } };
+
+    [Theory]
+    [MemberData(nameof(Keyboard_answers))]
+    public void Digits_typed_on_the_keyboard_answer_it_as_the_keys_do(string answer, bool opens)
+    {
+        var gate = Open();
+        var typed = gate.Answer + (opens ? 0 : 1);
+        foreach (var digit in typed.ToString(CultureInfo.InvariantCulture))
+        {
+            host.Engine.Input.TypeDigit(digit - '0');
+            host.Step();
+        }
+        host.Step();
+        Assert.Equal(opens ? [Store] : [], host.Device.OpenedUrls);
+        Assert.False(IsOpen, answer);
+    }
+
+    [Fact]
+    public void Three_wrong_answers_in_a_row_rest_the_gate_for_a_minute_however_often_it_is_opened()
+    {
+        for (var i = 0; i < ParentGate.WrongBeforeRest - 1; i++)
+        {
+            Type(Open().Answer + 1);
+            Assert.False(IsOpen);
+        }
+        var third = Open();
+        Type(third.Answer + 1);
+        Assert.True(IsOpen, "the third wrong answer leaves the hourglass up");
+        Assert.Equal(GateView.Resting, third.View);
+        Assert.NotNull(host.Engine.Find("GateRest"));
+        Assert.Null(host.Engine.Find("GateKey1"));
+
+        // Closed and opened again at once, it still rests and takes no digits.
+        host.Tap("GateClose");
+        host.RunFor(0.5f);
+        var again = Open();
+        Assert.Equal(GateView.Resting, again.View);
+        for (var d = 0; d < 10; d++) host.Engine.Input.TypeDigit(d);
+        host.Step();
+        Assert.True(IsOpen);
+        Assert.Empty(host.Device.OpenedUrls);
+
+        host.RunFor((float)ParentGate.RestSeconds - 10f);
+        Assert.Equal(GateView.Resting, again.View);
+        host.RunFor(10f);
+        Assert.Equal(GateView.Question, again.View);
+        Type(again.Answer);
+        Assert.Equal([Store], host.Device.OpenedUrls);
+    }
+
+    [Fact]
+    public void Only_wrong_answers_in_a_row_count_towards_the_rest()
+    {
+        Type(Open().Answer + 1);
+        Type(Open().Answer + 1);
+        Type(Open().Answer);
+        Type(Open().Answer + 1);
+        Type(Open().Answer + 1);
+        Assert.False(IsOpen);
+        Assert.Equal(GateView.Question, Open().View);
+    }
+
+    [Fact]
+    public void With_nothing_to_open_links_the_right_answer_shows_so_in_a_picture_then_the_gate_closes()
+    {
+        host.Device.HasUrlOpener = false;
+        var gate = Open();
+        Type(gate.Answer);
+        Assert.True(IsOpen);
+        Assert.Equal(GateView.NoLink, gate.View);
+        Assert.NotNull(host.Engine.Find("GateNoLink"));
+        host.RunFor((float)ParentGate.NoLinkSeconds + 0.1f);
+        Assert.False(IsOpen);
+        Assert.False(host.Engine.Time.Paused);
     }
 
     [Fact]

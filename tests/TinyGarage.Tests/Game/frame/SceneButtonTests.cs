@@ -152,4 +152,31 @@ public class SceneButtonTests
         Assert.Contains("'Play'", error.Message);
         Assert.Contains("'Relased()'", error.Message);
     }
+
+    /// <summary>A panel that opens over a button while it is pressed takes the end of the press: the button calls nothing under it.</summary>
+    [Theory]
+    [InlineData("opens while held", false)]
+    [InlineData("opens as the finger lifts", true)]
+    public void A_press_that_ends_under_a_panel_opened_during_it_calls_nothing(string when, bool afterRelease)
+    {
+        var f = new Fixture();
+        f.Host.PointerDown(Vector2.Zero);
+        f.Host.RunFor(0.1f);
+        if (afterRelease)
+        {
+            f.Host.PointerUp();
+            f.Host.Step();
+        }
+        var panel = f.Host.Engine.Create("Panel");
+        panel.Transform.LocalPosition = new Vector3(0, 0, -1);
+        panel.Add(new BoxCollider { Size = new Vector3(6, 4, 0.1f) });
+        if (!afterRelease) f.Host.PointerUp();
+        f.Host.RunFor(0.5f);
+        Assert.True(f.Recorder.Calls is [], when);
+
+        panel.Destroy();
+        f.Host.Tap("Button");
+        f.Host.RunFor(0.5f);
+        Assert.Equal(["Released()"], f.Recorder.Calls);
+    }
 }

@@ -73,6 +73,58 @@ public class FrontEndTests
         Assert.Equal(1, play.Host.Device.QuitCount);
     }
 
+    public static TheoryData<string> Back_key_takers => ["parent gate", "full-screen ad"];
+
+    /// <summary>
+    /// A real key press lasts a few frames. While a grown-ups' question or a full-screen ad is
+    /// up, that press is theirs: the gate closes in its first frame, and the key still held
+    /// must not open the exit dialog behind it; nor may it once the ad is closed.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Back_key_takers))]
+    public void A_back_press_held_for_frames_while_the_gate_or_an_ad_is_up_leaves_the_exit_dialog_shut(string taker)
+    {
+        var play = new FrontEndPlay(privacyAccepted: true).WaitForMenu();
+        var dialog = play.Game.Get("ExitDialog");
+        var closed = dialog.Transform.Position;
+        IInterstitialAd? ad = null;
+        if (taker == "parent gate")
+        {
+            play.Host.Tap(mainmenu.RateUs);
+            play.Host.RunFor(0.5f);
+            Assert.True(ParentGate.IsOpen(play.Engine));
+        }
+        else
+        {
+            ad = play.Host.Ads.CreateInterstitial("ad");
+            ad.Load(new AdRequest());
+            play.Host.Until(ad.IsLoaded, 5f, "the interstitial to load");
+            ad.Show();
+            play.Host.RunFor(0.1f);
+            Assert.True(play.Engine.Ads.IsShowingFullScreenAd);
+        }
+
+        play.Engine.Input.SetBack(true);
+        for (var i = 0; i < 8; i++) play.Host.Step();
+        if (ad is not null)
+        {
+            // The ad ends while the key is still down.
+            play.Host.RunFor(2.1f);
+            play.Host.Ads.Close();
+            play.Host.RunFor(0.2f);
+        }
+        play.Engine.Input.SetBack(false);
+        play.Host.RunFor(0.5f);
+
+        Assert.False(ParentGate.IsOpen(play.Engine));
+        Assert.Equal(closed, dialog.Transform.Position);
+        Assert.False(play.Game.State.b_ExitDialogEnable);
+
+        play.Back();
+        play.Host.RunFor(0.5f);
+        Assert.Equal(0f, dialog.Transform.Position.X, 3);
+    }
+
     [Fact]
     public void The_popup_asks_for_an_interstitial_once_in_the_first_frame_at_half_and_then_loads_the_selection()
     {

@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Numerics;
+using TinyGarage.Desktop;
+using TinyGarage.Game;
+using TinyGarage.Game.Scenes;
+using TinyGarage.Platform;
+using TinyGarage.Tests.Game;
+
+namespace TinyGarage.Bench;
+
+/// <summary>
+/// Memory taken per frame in each scene, headless at 1280×720 in a 1280×800 window: the
+/// desktop's own part of a frame (the letterbox bars, the input handed over with a pointer that
+/// moves every frame, the draw list) apart from the engine's frame. Exact, from the runtime's
+/// count of the bytes this thread allocated; after five seconds in which the
+/// scene settles (and the draw list's own lists have grown to the scene's size), over ten seconds.
+/// </summary>
+internal static class FrameAllocation
+{
+    public const string Option = "--frame-alloc";
+    private const int Settle = 300;
+    private const int Frames = 600;
+
+    private sealed class Measure : ITextMeasure
+    {
+        public float WidthPerLineHeight(string text) => text.Length * 0.5f;
+    }
+
+    public static int Run()
+    {
+        Console.WriteLine("scene                desktop B/frame   engine B/frame");
+        string[] scenes = [SceneCatalog.Menu, .. SceneCatalog.Run.Select(s => s.Name)];
+        foreach (var scene in scenes.Distinct())
+        {
+            GameReset.ForTests();
+            var host = new HeadlessHost(seed: 1);
+            GameSetup.Install(host.Engine);
+            GameSetup.ChooseCar(0);
+            host.Engine.Scenes.LoadNow(scene);
+            var (view, list, input, text) = (ViewRect.Fit(1280, 800), new DrawList(), new DesktopInput(), new Measure());
+            var bars = 0;
+            var (desktop, engine) = (0L, 0L);
+            for (var i = 0; i < Settle + Frames; i++)
+            {
+                var start = GC.GetAllocatedBytesForCurrentThread();
+                foreach (var bar in view.Bars(1280, 800)) bars += bar.Width;
+                input.MouseMove(new Vector2(600 + i % 50, 400));
+                input.Feed(host.Engine.Input, view);
+                var mid = GC.GetAllocatedBytesForCurrentThread();
+                host.Engine.Frame(1f / 60f);
+                var end = GC.GetAllocatedBytesForCurrentThread();
+                list.Build(host.Engine, view, text);
+                var built = GC.GetAllocatedBytesForCurrentThread();
+                if (i < Settle) continue;
+                desktop += mid - start + built - end;
+                engine += end - mid;
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene,-20} {desktop / (double)Frames,15:F1} {engine / (double)Frames,16:F1}"));
+            GC.KeepAlive(bars);
+        }
+        return 0;
+    }
+}
