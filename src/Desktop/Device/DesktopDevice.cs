@@ -39,17 +39,6 @@ internal sealed class DesktopDevice(GameWindow window, bool offline, Action<stri
     // A desktop window is always landscape; the value is kept for the scripts that set it.
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.LandscapeLeft;
 
-    /// <summary>
-    /// On the desktop the window's mode belongs to the person at it: --fullscreen, F11 and the
-    /// desktop set it. The menu's "leave full screen" (a phone's way of bringing back its bars)
-    /// is heard and let be, or it would undo --fullscreen and F11 at every visit to the menu.
-    /// </summary>
-    public bool FullScreen
-    {
-        get => window.FullScreen;
-        set { }
-    }
-
     public bool PointerVisible
     {
         get => window.PointerVisible;

@@ -153,13 +153,6 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
         }
     }
 
-    /// <summary>Full screen as last asked for, by the game, F11 or the desktop.</summary>
-    public bool FullScreen
-    {
-        get => wantFullScreen;
-        set => wantFullScreen = value;
-    }
-
     public bool PointerVisible
     {
         get => wantPointerVisible;
@@ -195,7 +188,7 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
                 case SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP when !e.key.repeat:
                     var down = e.Type == SDL_EventType.SDL_EVENT_KEY_DOWN;
                     if (e.key.scancode is SDL_Scancode.SDL_SCANCODE_ESCAPE or SDL_Scancode.SDL_SCANCODE_AC_BACK) input.Back(down);
-                    else if (down && e.key.scancode == SDL_Scancode.SDL_SCANCODE_F11) wantFullScreen = !FullScreen;
+                    else if (down && e.key.scancode == SDL_Scancode.SDL_SCANCODE_F11) wantFullScreen = !wantFullScreen;
                     else if (down && DigitOf(e.key.scancode) is { } digit) input.Digit(digit);
                     break;
                 // A touch screen also sends a mouse made from the finger; the finger itself counts.

@@ -44,17 +44,6 @@ public sealed class MobAdsNetwork : Script
     /// <summary>The facade's record that the banner is on screen.</summary>
     public static bool isBannerCreated;
 
-    // Declared for the scenes' sake; nothing reads them.
-    public bool consentSet;
-    public float deltaTime;
-    public IRewardedAd? rewardedInterstitialAd;
-    public static string outputMessage = "";
-
-    public static string OutputMessage
-    {
-        set => outputMessage = value;
-    }
-
     private bool created;
 
     private IAdService Ads => Engine.Ads;

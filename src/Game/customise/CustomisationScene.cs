@@ -32,9 +32,9 @@ public static class CustomisationScene
 
     private static void NameOwnWheels(SceneObject car)
     {
-        var body = car.Children.Single(c => c.Name == "Body");
-        string[] wheels = ["FrontWheel", "BackWheel"];
+        var body = car.Child(Names.Body);
+        string[] wheels = [Names.FrontWheel, Names.BackWheel];
         for (var w = 0; w < wheels.Length; w++)
-            body.Children.Single(c => c.Name == wheels[w]).Name = CustomisationNames.OwnWheels[w];
+            body.Child(wheels[w]).Name = CustomisationNames.OwnWheels[w];
     }
 }

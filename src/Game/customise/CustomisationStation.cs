@@ -9,17 +9,6 @@ namespace TinyGarage.Game.Customise;
 /// </summary>
 public abstract class CustomisationStation<TSelf> : StationController<TSelf> where TSelf : CustomisationStation<TSelf>, new()
 {
-    // Declared by every copy of the station controller; no customisation station reads them.
-    public SceneObject? CleanSce;
-    public SceneObject? obj1;
-    public SceneObject? TapeRepair;
-    public SceneObject? obj2;
-    public SceneObject? fLight;
-    public SceneObject? bLight;
-    public float val;
-    public float clipVal;
-    public SceneObject? interior;
-
     /// <summary>The station's picks, in the order the child makes them; the board brings in the first one's bar.</summary>
     public abstract IReadOnlyList<VariantPick> Picks { get; }
 

@@ -8,9 +8,6 @@ public sealed class ReadyEffect : Script
 {
     public const float Phase = 0.2f;
 
-    /// <summary>Given by the scene; the flashing does not use it.</summary>
-    public SceneObject? red;
-
     protected override void Start() => StartSequence(Flash());
 
     private IEnumerator Flash()

@@ -37,9 +37,6 @@ public sealed class FinalObj : StationController<FinalObj>
     /// <summary>Raised by <see cref="clearF"/>: the sparkles are disappearing.</summary>
     public static bool fadingNot;
 
-    /// <summary>Declared by every copy of this controller; the show reads it nowhere.</summary>
-    public static bool f1;
-
     public override bool HasBoard => false;
     protected override float NextButtonDelay => 0.2f;
     protected override Choices ShownChoices => Choices.All;

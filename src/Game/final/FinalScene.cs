@@ -94,9 +94,17 @@ public static class FinalScene
             var size = new Vector2(0.3f + random.NextSingle() * 0.25f);
             // A star just over the roof would look like part of the roof light.
             if (!ClearOfCarAtRest(at, size)) continue;
-            StationStage.SpriteObject(e, $"Twinkle{i}", "final/sparkle", size, Layers.Background + 1, twinkles, at, z: 4f)
-                .Add(new BlinkEffect());
+            var twinkle = StationStage.SpriteObject(e, $"Twinkle{i}", "final/sparkle", size, Layers.Background + 1, twinkles, at, z: 4f);
+            twinkle.Add(new BlinkEffect());
+            twinkle.Add(new randomParticleRotation { z = true });
         }
+        // Two big stars turn over the parade, and an arrow sign points the way it goes.
+        for (var i = 0; i < 2; i++)
+            StationStage.SpriteObject(e, $"TurningStar{i}", "final/sparkle", new Vector2(1.1f), Layers.Background + 1, twinkles, new Vector2(TileWidth * (1.3f + i), 2.55f), z: 4f)
+                .Add(new LoopRotate());
+        var sign = StationStage.SpriteObject(e, "ParadeArrow", "ui/arrow_down", new Vector2(0.7f, 0.85f), Layers.Background + 1, twinkles, new Vector2(TileWidth * 0.5f + 6.2f, 3f), z: 4f);
+        sign.Transform.LocalEulerAngles = new Vector3(0, 0, 90f);
+        sign.Add(new LeftArrowEffect());
         for (var i = 1; i < StageTiles; i++)
             StationStage.SpriteObject(e, $"Parade{i}", i % 2 == 1 ? "final/parade_a" : "final/parade_b", new Vector2(TileWidth, 7.2f),
                 Layers.Background, null, new Vector2(i * TileWidth, 0f), z: 5f);
@@ -144,6 +152,14 @@ public static class FinalScene
         beam.Get<Sprite>()!.Colour = Colour.WhiteAlpha(0.75f);
     }
 
+    /// <summary>The camera button's red lamp flashes that it is ready, and a hand beside it points at it, bobbing.</summary>
+    private static void CameraReady(Engine e, SceneObject camera)
+    {
+        StationStage.SpriteObject(e, "ReadyLight", "final/ready_light", new Vector2(0.34f), Layers.NextButton + 2, camera, new Vector2(0.46f, 0.46f))
+            .Add(new ReadyEffect());
+        StationStage.Hand(e, "PhotoHand", camera, new Vector2(-0.6f, -0.05f), Vector2.UnitX, Layers.NextButton + 2).Add(new HandMove());
+    }
+
     /// <summary>"NextBtn" becomes the end panel: home, replay, the camera and rate-us, waiting off to the right of where the ride ends.</summary>
     private static void Panel(Engine e, Stage<FinalObj> stage)
     {
@@ -170,6 +186,7 @@ public static class FinalScene
             var button = StationStage.Button(e, name, art, new Vector2(PanelButton), stage.ControllerObject, method, panel,
                 new Vector2(0f, ((buttons.Length - 1) / 2f - i) * PanelButtonSpacing + 0.03f), Layers.NextButton + 1, enabled: true);
             if (name == "RateBtn") button.Add(new ButtonEffect());
+            if (name == "PhotoBtn") CameraReady(e, button);
         }
     }
 }

@@ -34,7 +34,6 @@ public sealed class SceneButton : Script, IDeclaresBindings
     private AudioSource? audio;
 
     private const float RayLength = 100_000_000f;
-    private const float InFrontMargin = 0.01f;
 
     public IEnumerable<MethodBinding> Bindings
     {
@@ -67,7 +66,9 @@ public sealed class SceneButton : Script, IDeclaresBindings
         var touchBegan = Device.MultiTouchEnabled && Input.Touches.Any(t => t.Phase == TouchPhase.Began);
         if (!touchBegan && !Input.PointerWentDown) return;
         var at = touchBegan && !Input.PointerWentDown ? Input.Touches.First(t => t.Phase == TouchPhase.Began).Position : Input.PointerPosition;
-        if (HitsButton(at, out var distance) && !SomethingInFront(at, distance))
+        // The touch is this button's only if the engine's pick gives it this button: a button
+        // stacked under another, or under a panel, hears nothing of it.
+        if (Engine.PickAt(at, viewCamera)?.Owner == Owner)
             StartSequence(Press());
     }
 
@@ -84,7 +85,7 @@ public sealed class SceneButton : Script, IDeclaresBindings
 
         while (Input.PointerHeld)
         {
-            var nowOver = HitsButton(Input.PointerPosition, out _);
+            var nowOver = HitsButton(Input.PointerPosition);
             if (over && !nowOver)
             {
                 over = false;
@@ -133,24 +134,16 @@ public sealed class SceneButton : Script, IDeclaresBindings
         }
     }
 
-    private bool HitsButton(Vector2 screen, out float distance)
+    /// <summary>Whether the finger that pressed the button is still over it.</summary>
+    private bool HitsButton(Vector2 screen)
     {
-        distance = 0;
         var collider = Owner.Get<BoxCollider>();
         var camera = viewCamera ?? Engine.MainCamera;
-        return collider is not null && camera is not null && collider.Raycast(camera.ScreenPointToRay(screen), RayLength, out distance);
+        return collider is not null && camera is not null && collider.Raycast(camera.ScreenPointToRay(screen), RayLength, out _);
     }
 
-    /// <summary>The button is still where the finger left it, and something now lies in front of it there.</summary>
-    private bool CoveredAt(Vector2 screen) => HitsButton(screen, out var distance) && SomethingInFront(screen, distance);
-
-    /// <summary>Another collider nearer the camera than this button blocks the press.</summary>
-    private bool SomethingInFront(Vector2 screen, float distance)
-    {
-        var camera = viewCamera ?? Engine.MainCamera!;
-        var reach = distance - InFrontMargin;
-        return reach > 0f && Engine.Physics.Raycast(camera.ScreenPointToRay(screen), reach, out _);
-    }
+    /// <summary>The button is still where the finger left it, and something else now takes the touch there.</summary>
+    private bool CoveredAt(Vector2 screen) => HitsButton(screen) && Engine.PickAt(screen, viewCamera)?.Owner != Owner;
 
     private void CallTarget(string method)
     {

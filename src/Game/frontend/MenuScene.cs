@@ -135,13 +135,12 @@ public static class MenuScene
     {
         var dialog = e.Create("ExitDialog");
         dialog.Transform.LocalPosition = ExitDialog.ClosedAt with { Z = DialogZ };
-        var exit = dialog.Add(new ExitDialog());
+        dialog.Add(new ExitDialog());
         StationStage.SpriteObject(e, "DialogPanel", "frontend/exit_panel", new Vector2(6.4f, 4.6f), OverlayOrder + 11, dialog, Vector2.Zero);
         StationStage.Button(e, "YesBtn", "frontend/btn_yes", new Vector2(1.6f), dialog, nameof(ExitDialog.BtnYes), dialog,
             new Vector2(-1.5f, -1.15f), OverlayOrder + 12, enabled: true);
         StationStage.Button(e, "NoBtn", "frontend/btn_no", new Vector2(1.6f), dialog, nameof(ExitDialog.BtnNo), dialog,
             new Vector2(1.5f, -1.15f), OverlayOrder + 12, enabled: true);
-        _ = exit;
         return dialog;
     }
 
@@ -166,6 +165,9 @@ public static class MenuScene
         road.Add(new Done_BGScroller { scrollSpeed = 2.5f, tileSizeZ = RoadTile });
         bar.loadingad = StationStage.SpriteObject(e, "OnlineBody", "frontend/loading_car", new Vector2(3.4f, 1.6f), OverlayOrder + 2, popup, new Vector2(0f, -0.1f));
         bar.loading = StationStage.SpriteObject(e, "OfflineBody", "frontend/loading_offline", new Vector2(3.4f, 1.6f), OverlayOrder + 2, popup, new Vector2(0f, -0.1f));
+        // Both bodies stand on the same two wheels, which turn as the road runs under them.
+        foreach (var (wheel, x) in new[] { ("LoadingWheel0", -0.72f), ("LoadingWheel1", 0.8f) })
+            StationStage.SpriteObject(e, wheel, "cars/wheel_small", new Vector2(0.5f), OverlayOrder + 3, popup, new Vector2(x, -0.68f)).Add(new startRotate());
         StationStage.SpriteObject(e, "BarBack", "frontend/bar_back", new Vector2(7.2f, 0.8f), OverlayOrder + 2, popup, new Vector2(0f, -1.9f));
         var fill = e.Create("Fill", popup);
         fill.Transform.LocalPosition = new Vector3(0f, -1.9f, 0f);

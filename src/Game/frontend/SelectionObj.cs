@@ -11,10 +11,6 @@ public sealed class SelectionObj : Script, IDeclaresNames
     /// <summary>The strip's two resting places: the first page at +, the second at −.</summary>
     public const float PageX = 452.452f;
 
-    // Declared with the selection; nothing reads them.
-    public SceneObject? Next;
-    public SceneObject? Back;
-
     public IEnumerable<string> NamesUsed => [Container];
 
     protected override void Start() => GameManager.Instance.carNmbr = 0;

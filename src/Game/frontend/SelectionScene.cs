@@ -27,7 +27,9 @@ public static class SelectionScene
     public static void Build(Engine e)
     {
         StationStage.Camera(e, height: 7.2f * Scale);
-        StationStage.SpriteObject(e, Names.Background, "frontend/selection_bg", new Vector2(12.8f, 7.2f) * Scale, -100, null, Vector2.Zero, z: 5f);
+        StationStage.SpriteObject(e, Names.Background, "frontend/selection_bg", new Vector2(12.8f, 7.2f) * Scale, -100, null, Vector2.Zero, z: 5f)
+            .Add(new bgScrollling { speed = BackgroundDrift });
+        Bubbles(e);
         var controller = e.Create(Names.Controller);
         controller.Add(new SelectionObj());
 
@@ -53,6 +55,40 @@ public static class SelectionScene
         arrow.Get<Sprite>()!.FlipX = side < 0;
         arrow.Add(new ArrowEffect());
         arrow.Add(new PageArrow { LeadsTo = -side * SelectionObj.PageX });
+        if (side < 0) return;
+        // A hand beside the next arrow nudges towards it: more cars this way. It works in the
+        // stations' units, so it stands in a frame a hundred times smaller than the scene's.
+        var handFrame = e.Create("ArrowHandFrame", arrow);
+        handFrame.Transform.LocalScale = new Vector3(Scale, Scale, 1f);
+        StationStage.Hand(e, "ArrowHand", handFrame, new Vector2(-0.72f, -0.05f), Vector2.UnitX, 45).Add(new HandRight());
+    }
+
+    /// <summary>Texture widths a second that the background's stripes drift by.</summary>
+    private const float BackgroundDrift = 0.01f;
+
+    /// <summary>The background's two streams: bubbles and little stars rising slowly from the floor.</summary>
+    private static void Bubbles(Engine e)
+    {
+        (string Name, string Art)[] streams = [(bgScrollling.Streams[0], "fx/bubble"), (bgScrollling.Streams[1], "fx/star")];
+        foreach (var (name, art) in streams)
+        {
+            var stream = e.Create(name);
+            stream.Transform.LocalPosition = new Vector3(0f, -2.9f * Scale, 4f);
+            stream.Add(new ParticleEffect
+            {
+                AssetId = art,
+                Rate = 0.8f,
+                Area = new Vector2(12.8f * Scale, 0f),
+                LifeMin = 8f,
+                LifeMax = 12f,
+                SpeedMin = 0.35f * Scale,
+                SpeedMax = 0.6f * Scale,
+                Spread = 25f,
+                SizeMin = 0.14f * Scale,
+                SizeMax = 0.26f * Scale,
+                SpinMax = 40f,
+            });
+        }
     }
 
     /// <summary>A card with car <paramref name="k"/> on it: tapping it picks the car (number k + 1).</summary>

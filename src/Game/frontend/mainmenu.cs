@@ -30,12 +30,6 @@ public sealed class mainmenu : Script, IDeclaresNames
 
     public bool onetime;
 
-    // Declared with the menu; nothing reads them.
-    public SceneObject? play;
-    public SceneObject? rateus;
-    public SceneObject? eye1;
-    public SceneObject? eye2;
-
     public IEnumerable<string> NamesUsed => [BgSound, Sound, LogoName, .. MenuButtons];
 
     protected override void Start()
@@ -61,7 +55,6 @@ public sealed class mainmenu : Script, IDeclaresNames
             SetButton(Engine, PrivacyPolicy, false);
         }
         GameManager.Instance.VehicleSelect = 0;
-        Device.FullScreen = false;
     }
 
     protected override void Update() => Device.Orientation = ScreenOrientation.LandscapeLeft;

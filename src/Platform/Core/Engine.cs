@@ -149,14 +149,8 @@ public sealed class Engine
         Scenes.ApplyPending();
     }
 
-    /// <summary>The collider that a press at this screen point would reach.</summary>
-    public BoxCollider? PickAt(Vector2 screen)
-    {
-        var probe = new InputState();
-        probe.Press(screen);
-        probe.Poll();
-        return pointer.Pick(probe);
-    }
+    /// <summary>The collider that a press at this screen point reaches, seen through the main camera unless told otherwise.</summary>
+    public BoxCollider? PickAt(Vector2 screen, Camera? through = null) => pointer.Pick(screen, through);
 
     private List<Script> Snapshot()
     {

@@ -60,6 +60,17 @@ public sealed class SceneObject
 
     public IEnumerable<SceneObject> Children => Transform.Children.Select(c => c.Owner);
 
+    /// <summary>
+    /// The first child named exactly <paramref name="name"/>, active or not; a missing one is
+    /// an error naming both, so a scene built without it fails its build in one line.
+    /// </summary>
+    public SceneObject Child(string name)
+    {
+        foreach (var child in Children)
+            if (child.Name == name) return child;
+        throw new InvalidOperationException($"'{Name}' has no child named '{name}'");
+    }
+
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
@@ -78,8 +89,8 @@ public sealed class SceneObject
         if (component.Owner is not null) throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.Owner.Name}'");
         component.Owner = this;
         foreach (var required in RequiredComponentAttribute.For(component.GetType()))
-            if (!components.Any(required.IsInstanceOfType))
-                Add((Component)Activator.CreateInstance(required)!);
+            if (!components.Any(required.Type.IsInstanceOfType))
+                Add(required.Create());
         components.Add(component);
         component.OnAttached();
         Engine.Register(component);

@@ -18,6 +18,15 @@ public interface IDeclaresNames
     IEnumerable<string> NamesUsed { get; }
 }
 
+/// <summary>
+/// A component that tells what it touches by tag declares the tags, so a scene in which no
+/// object carries one fails its build with a line naming it, instead of a tool that never works.
+/// </summary>
+public interface IDeclaresTags
+{
+    IEnumerable<string> TagsUsed { get; }
+}
+
 public sealed class SceneBuildException(string message) : Exception(message);
 
 /// <summary>
@@ -113,19 +122,26 @@ public sealed class SceneManager
 
     private void CheckNames(string scene)
     {
-        var present = new HashSet<string>(engine.AllObjects().Select(o => o.Name), StringComparer.Ordinal);
-        // One line per missing name, however many scripts look for it.
+        var names = new HashSet<string>(engine.AllObjects().Select(o => o.Name), StringComparer.Ordinal);
+        var tags = new HashSet<string>(engine.AllObjects().Select(o => o.Tag), StringComparer.Ordinal);
+        // One line per missing name or tag, however many scripts look for it.
         var lookers = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        void Missing(string what, Component user)
+        {
+            if (!lookers.TryGetValue(what, out var who)) lookers[what] = who = [];
+            who.Add($"{user.GetType().Name} on '{user.Owner.Name}'");
+        }
         foreach (var obj in engine.AllObjects())
-            foreach (var user in obj.Components.OfType<IDeclaresNames>())
-                foreach (var missing in user.NamesUsed.Where(n => !present.Contains(n)).Distinct())
-                {
-                    if (!lookers.TryGetValue(missing, out var who)) lookers[missing] = who = [];
-                    who.Add($"{user.GetType().Name} on '{obj.Name}'");
-                }
+            foreach (var user in obj.Components)
+            {
+                if (user is IDeclaresNames byName)
+                    foreach (var name in byName.NamesUsed.Where(n => !names.Contains(n)).Distinct()) Missing($"'{name}'", user);
+                if (user is IDeclaresTags byTag)
+                    foreach (var tag in byTag.TagsUsed.Where(t => !tags.Contains(t)).Distinct()) Missing($"an object tagged '{tag}'", user);
+            }
         var problems = lookers.Select(p => p.Value.Count == 1
-            ? $"{p.Value[0]} looks for '{p.Key}', which the scene does not have"
-            : $"{string.Join(", ", p.Value.SkipLast(1))} and {p.Value[^1]} look for '{p.Key}', which the scene does not have").ToList();
+            ? $"{p.Value[0]} looks for {p.Key}, which the scene does not have"
+            : $"{string.Join(", ", p.Value.SkipLast(1))} and {p.Value[^1]} look for {p.Key}, which the scene does not have").ToList();
         if (problems.Count > 0) throw new SceneBuildException($"Scene '{scene}' lacks objects:\n  " + string.Join("\n  ", problems));
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace TinyGarage.Platform;
 
@@ -10,7 +11,10 @@ namespace TinyGarage.Platform;
 /// before its first update, and receives no pointer or trigger callback before it has started.
 /// Disabling a script stops its updates but not its timed sequences; deactivating its object
 /// or removing the script stops both.
+/// Scenes call a script's public operations by name (<see cref="SceneObject.Call(string)"/>),
+/// so every script keeps its public methods when the game is trimmed.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class Script : Component
 {
     private readonly List<TimedSequence> sequences = [];

@@ -15,7 +15,6 @@ public interface IDevice
     bool OpenUrl(string url);
     NetworkReachability Reachability { get; }
     ScreenOrientation Orientation { get; set; }
-    bool FullScreen { get; set; }
     bool PointerVisible { get; set; }
     bool MultiTouchEnabled { get; set; }
 
@@ -57,7 +56,6 @@ public sealed class HeadlessDevice(Action<string>? log = null) : IDevice
     public List<PhotoRequest> Photos { get; } = [];
     public NetworkReachability Reachability { get; set; } = NetworkReachability.LocalNetwork;
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.LandscapeLeft;
-    public bool FullScreen { get; set; }
     public bool PointerVisible { get; set; } = true;
     public bool MultiTouchEnabled { get; set; } = true;
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace TinyGarage.Platform;
 
 /// <summary>
@@ -18,7 +20,7 @@ internal sealed class PointerDispatch(Engine engine)
         {
             pressed.Clear();
             pressing = true;
-            if (Pick(input) is { } hit)
+            if (Pick(input.PointerPosition) is { } hit)
             {
                 foreach (var c in hit.Owner.Components)
                     if (c is Script { IsLive: true, Started: true } s) pressed.Add((s, s.DormantCount));
@@ -39,11 +41,15 @@ internal sealed class PointerDispatch(Engine engine)
 
     private bool Present(int i) => pressed[i].Script is { IsLive: true } s && s.DormantCount == pressed[i].Dormant;
 
-    /// <summary>The nearest collider along the ray; on a tie, the one whose sprite is drawn on top.</summary>
-    public BoxCollider? Pick(InputState input)
+    /// <summary>
+    /// The one rule for who takes a touch, for the colliders' scripts and for the scene
+    /// buttons alike: the nearest collider along the ray through <paramref name="screen"/>; on a
+    /// tie, the one whose sprite is drawn on top.
+    /// </summary>
+    public BoxCollider? Pick(Vector2 screen, Camera? through = null)
     {
-        if (engine.MainCamera is not { } camera) return null;
-        var hits = engine.Physics.RaycastAll(camera.ScreenPointToRay(input.PointerPosition), float.MaxValue);
+        if ((through ?? engine.MainCamera) is not { } camera) return null;
+        var hits = engine.Physics.RaycastAll(camera.ScreenPointToRay(screen), float.MaxValue);
         if (hits.Count == 0) return null;
         const float tie = 1e-4f;
         var best = hits[0];

@@ -56,19 +56,6 @@ public sealed class Physics
         c.LiveSlot = -1;
     }
 
-    /// <summary>The nearest live collider along the ray, within <paramref name="maxDistance"/>.</summary>
-    public bool Raycast(Ray ray, float maxDistance, out RayHit hit)
-    {
-        hit = default;
-        var found = false;
-        foreach (var c in colliders)
-        {
-            if (!c.IsLive || !c.WorldBox.Raycast(ray, maxDistance, out var d)) continue;
-            if (!found || d < hit.Distance) { hit = new RayHit(c, d); found = true; }
-        }
-        return found;
-    }
-
     /// <summary>Every live collider along the ray, nearest first.</summary>
     public List<RayHit> RaycastAll(Ray ray, float maxDistance)
     {

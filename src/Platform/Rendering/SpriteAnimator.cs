@@ -8,7 +8,7 @@ public sealed record AnimationClip(string Name, IReadOnlyList<string> Frames, fl
 /// when a clip that does not loop shows its last frame, <see cref="ClipEnded"/> is called
 /// (a single callback that the scripts replace).
 /// </summary>
-[RequiredComponent(typeof(Sprite))]
+[RequiredComponent<Sprite>]
 public sealed class SpriteAnimator : Script
 {
     private AnimationClip? current;

@@ -47,20 +47,6 @@ public class DeviceTests
         Assert.Contains(log, l => l.StartsWith("Could not open 'https://example.org'", StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_window_keeps_the_mode_the_person_chose_when_the_menu_asks_to_leave_full_screen(bool fullScreen)
-    {
-        var window = new GameWindow(1280, 720, fullScreen, true);
-        var device = new DesktopDevice(window, offline: false, _ => { });
-        device.FullScreen = false;
-        device.FullScreen = true;
-        device.FullScreen = false;
-        Assert.Equal(fullScreen, window.FullScreen);
-        Assert.Equal(fullScreen, device.FullScreen);
-    }
-
     [Fact]
     public void Offline_means_no_network_whatever_the_machine_has()
     {

@@ -50,97 +50,68 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     ];
 
     [WindowFact]
-    public void The_real_window_draws_the_test_scene_where_and_as_it_should()
+    public void The_real_window_draws_the_test_scene_where_and_as_it_should() => InWorkFolder("smoke", (display, work) =>
     {
-        using var display = OpenDisplay();
+        var shot = Path.Combine(work, "shot.png");
+        var (code, log) = RunGame(display.Name, work, "--test-scene", "--mute", "--size", "1280x800", "--screenshot", shot, "--frames", "20");
+        Assert.True(code == 0, $"the game exited with {code}:\n{log}");
+        using var bitmap = SKBitmap.Decode(shot) ?? throw new InvalidOperationException($"no screenshot at {shot}:\n{log}");
+        Assert.Equal((1280, 800), (bitmap.Width, bitmap.Height));
 
-        var work = Directory.CreateTempSubdirectory("tiny-garage-smoke-").FullName;
-        try
+        var wrong = new List<string>();
+        foreach (var (what, x, y, expected) in Probes)
         {
-            var shot = Path.Combine(work, "shot.png");
-            var (code, log) = RunGame(display.Name, work, "--test-scene", "--mute", "--size", "1280x800", "--screenshot", shot, "--frames", "20");
-            Assert.True(code == 0, $"the game exited with {code}:\n{log}");
-            using var bitmap = SKBitmap.Decode(shot) ?? throw new InvalidOperationException($"no screenshot at {shot}:\n{log}");
-            Assert.Equal((1280, 800), (bitmap.Width, bitmap.Height));
+            var c = bitmap.GetPixel((int)(640 + x * 100), (int)(400 - y * 100));
+            if (!Near(c, expected, 6)) wrong.Add($"{what} at ({x}, {y}): expected {expected}, saw ({c.Red}, {c.Green}, {c.Blue})");
+        }
+        foreach (var (x, y) in new[] { (640, 15), (640, 790), (5, 5) })
+            if (!Near(bitmap.GetPixel(x, y), (0, 0, 0), 0)) wrong.Add($"the letterbox bar at ({x}, {y}) is not black");
 
-            var wrong = new List<string>();
-            foreach (var (what, x, y, expected) in Probes)
+        // The words: dark strokes on the sky, neither an empty box nor a filled one.
+        int dark = 0, total = 0;
+        for (var py = 490; py < 550; py++)
+            for (var px = 700; px < 1100; px++, total++)
             {
-                var c = bitmap.GetPixel((int)(640 + x * 100), (int)(400 - y * 100));
-                if (!Near(c, expected, 6)) wrong.Add($"{what} at ({x}, {y}): expected {expected}, saw ({c.Red}, {c.Green}, {c.Blue})");
+                var c = bitmap.GetPixel(px, py);
+                if (c.Red < 80 && c.Green < 80 && c.Blue < 80) dark++;
             }
-            foreach (var (x, y) in new[] { (640, 15), (640, 790), (5, 5) })
-                if (!Near(bitmap.GetPixel(x, y), (0, 0, 0), 0)) wrong.Add($"the letterbox bar at ({x}, {y}) is not black");
+        var share = dark / (float)total;
+        if (share is < 0.05f or > 0.6f) wrong.Add($"the text box is {share:P0} dark");
 
-            // The words: dark strokes on the sky, neither an empty box nor a filled one.
-            int dark = 0, total = 0;
-            for (var py = 490; py < 550; py++)
-                for (var px = 700; px < 1100; px++, total++)
-                {
-                    var c = bitmap.GetPixel(px, py);
-                    if (c.Red < 80 && c.Green < 80 && c.Blue < 80) dark++;
-                }
-            var share = dark / (float)total;
-            if (share is < 0.05f or > 0.6f) wrong.Add($"the text box is {share:P0} dark");
-
-            Assert.True(wrong.Count == 0, string.Join("\n", wrong));
-        }
-        catch
-        {
-            ShowGameLog();
-            throw;
-        }
-        finally
-        {
-            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
-        }
-    }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    });
 
     [WindowFact]
-    public void The_real_window_keeps_a_photo_of_the_view_without_what_was_left_out_and_shows_its_print()
+    public void The_real_window_keeps_a_photo_of_the_view_without_what_was_left_out_and_shows_its_print() => InWorkFolder("photo", (display, work) =>
     {
-        using var display = OpenDisplay();
-        var work = Directory.CreateTempSubdirectory("tiny-garage-photo-").FullName;
-        try
-        {
-            var shot = Path.Combine(work, "shot.png");
-            var (code, log) = RunGame(display.Name, work, "--test-scene", "--scene", PhotoTestScene.Name, "--mute", "--size", "1280x800", "--screenshot", shot, "--frames", "20");
-            Assert.True(code == 0, $"the game exited with {code}:\n{log}");
-            var saved = Regex.Match(log, "Photo saved: (.+\\.png)");
-            Assert.True(saved.Success, $"no photo was saved:\n{log}");
-            var path = saved.Groups[1].Value;
-            Assert.Equal(Path.Combine(work, "pictures", "Tiny Garage"), Path.GetDirectoryName(path));
-            using var photo = SKBitmap.Decode(path) ?? throw new InvalidOperationException($"the photo at {path} is no PNG");
-            using var screen = SKBitmap.Decode(shot) ?? throw new InvalidOperationException($"no screenshot at {shot}:\n{log}");
-            Assert.Equal((1280, 720), (photo.Width, photo.Height));
+        var shot = Path.Combine(work, "shot.png");
+        var (code, log) = RunGame(display.Name, work, "--test-scene", "--scene", PhotoTestScene.Name, "--mute", "--size", "1280x800", "--screenshot", shot, "--frames", "20");
+        Assert.True(code == 0, $"the game exited with {code}:\n{log}");
+        var saved = Regex.Match(log, "Photo saved: (.+\\.png)");
+        Assert.True(saved.Success, $"no photo was saved:\n{log}");
+        var path = saved.Groups[1].Value;
+        Assert.Equal(Path.Combine(work, "pictures", "Tiny Garage"), Path.GetDirectoryName(path));
+        using var photo = SKBitmap.Decode(path) ?? throw new InvalidOperationException($"the photo at {path} is no PNG");
+        using var screen = SKBitmap.Decode(shot) ?? throw new InvalidOperationException($"no screenshot at {shot}:\n{log}");
+        Assert.Equal((1280, 720), (photo.Width, photo.Height));
 
-            // The photo is the view alone: 100 pixels a unit, (0, 0) in its middle, no bars. The
-            // print shows it at a quarter of the size; the screen has a 40-pixel bar above.
-            SKColor InPhoto(float x, float y) => photo.GetPixel((int)(640 + x * 100), (int)(360 - y * 100));
-            SKColor OnScreen(float x, float y) => screen.GetPixel((int)(640 + x * 100), (int)(400 - y * 100));
-            SKColor InPrint(float x, float y) => OnScreen(PhotoTestScene.PrintAt.X + x * PhotoTestScene.PrintScale, PhotoTestScene.PrintAt.Y + y * PhotoTestScene.PrintScale);
-            (string What, SKColor Seen, (int, int, int) Expected)[] probes =
-            [
-                ("the red square on screen", OnScreen(-5.3f, 1.2f), (255, 0, 0)),
-                ("the red square left out of the photo", InPhoto(-5.3f, 1.2f), Sky),
-                ("the yellow half in the photo", InPhoto(-1f, 2.8f), (255, 210, 31)),
-                ("the green half in the photo", InPhoto(1f, 2.8f), (46, 158, 79)),
-                ("the print of the yellow half", InPrint(-1f, 2.8f), (255, 210, 31)),
-                ("the print without the red square", InPrint(-5.3f, 1.2f), Sky),
-            ];
-            var wrong = probes.Where(p => !Near(p.Seen, p.Expected, 8)).Select(p => $"{p.What}: expected {p.Expected}, saw ({p.Seen.Red}, {p.Seen.Green}, {p.Seen.Blue})");
-            Assert.True(!wrong.Any(), string.Join("\n", wrong));
-        }
-        catch
-        {
-            ShowGameLog();
-            throw;
-        }
-        finally
-        {
-            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
-        }
-    }
+        // The photo is the view alone: 100 pixels a unit, (0, 0) in its middle, no bars. The
+        // print shows it at a quarter of the size; the screen has a 40-pixel bar above.
+        SKColor InPhoto(float x, float y) => photo.GetPixel((int)(640 + x * 100), (int)(360 - y * 100));
+        SKColor OnScreen(float x, float y) => screen.GetPixel((int)(640 + x * 100), (int)(400 - y * 100));
+        SKColor InPrint(float x, float y) => OnScreen(PhotoTestScene.PrintAt.X + x * PhotoTestScene.PrintScale, PhotoTestScene.PrintAt.Y + y * PhotoTestScene.PrintScale);
+        (string What, SKColor Seen, (int, int, int) Expected)[] probes =
+        [
+            ("the red square on screen", OnScreen(-5.3f, 1.2f), (255, 0, 0)),
+            ("the red square left out of the photo", InPhoto(-5.3f, 1.2f), Sky),
+            ("the yellow half in the photo", InPhoto(-1f, 2.8f), (255, 210, 31)),
+            ("the green half in the photo", InPhoto(1f, 2.8f), (46, 158, 79)),
+            ("the print of the yellow half", InPrint(-1f, 2.8f), (255, 210, 31)),
+            ("the print without the red square", InPrint(-5.3f, 1.2f), Sky),
+        ];
+        var wrong = probes.Where(p => !Near(p.Seen, p.Expected, 8)).Select(p => $"{p.What}: expected {p.Expected}, saw ({p.Seen.Red}, {p.Seen.Green}, {p.Seen.Blue})");
+        Assert.True(!wrong.Any(), string.Join("\n", wrong));
+    });
 
     [WindowFact]
     public void A_window_asked_larger_than_the_screen_opens_as_large_as_fits_keeping_16_by_9() => InWorkFolder("size", (display, work) =>

@@ -199,7 +199,9 @@ public class SceneObjectTests
 
         o.Call("Ping");
         o.Call("Ping", 7);
-        o.Call("NoSuchMethod");
+        // A name no script answers, or the wrong kind of call, is an error and reaches no one.
+        Assert.Equal("No script on 'Target' has 'NoSuchMethod()', which was called by name", Assert.Throws<MissingMethodException>(() => o.Call("NoSuchMethod")).Message);
+        Assert.Equal("No script on 'Target' has 'Ticks(int)', which was called by name", Assert.Throws<MissingMethodException>(() => o.Call("Ticks", 3)).Message);
         o.Call("Ticks");
         foreach (var p in new[] { first, second })
         {
@@ -222,7 +224,33 @@ public class SceneObjectTests
         rig.Frames(2);
         Assert.Equal(updates, b.Count("update"));
         Assert.Equal(1, b.Count("disable"));
-        b.Owner.Call("Ping");
+        Assert.Throws<MissingMethodException>(() => b.Owner.Call("Ping"));
         Assert.Equal(0, b.Count("Ping()"));
+    }
+
+    [Fact]
+    public void A_child_is_found_by_its_exact_name_even_while_hidden_and_a_missing_one_names_both()
+    {
+        var car = rig.Make("Car");
+        var body = rig.Make("Body", parent: car);
+        rig.Make("Body", parent: car);
+        body.SetActive(false);
+        Assert.Same(body, car.Child("Body"));
+        Assert.Equal("'Car' has no child named 'body'", Assert.Throws<InvalidOperationException>(() => car.Child("body")).Message);
+    }
+
+    [Fact]
+    public void A_component_that_needs_another_gets_one_first_unless_the_object_has_one_already()
+    {
+        var bare = rig.Make("Bare");
+        var animator = bare.Add(new SpriteAnimator());
+        Assert.Equal([typeof(Sprite), typeof(SpriteAnimator)], bare.Components.Select(c => c.GetType()));
+        Assert.Same(animator, bare.Get<SpriteAnimator>());
+
+        // A clipped sprite is a sprite: it serves, and no second picture is added.
+        var clipped = rig.Make("Clipped");
+        var picture = clipped.Add(new ClippedSprite());
+        clipped.Add(new SpriteAnimator());
+        Assert.Same(picture, Assert.Single(clipped.GetAll<Sprite>()));
     }
 }

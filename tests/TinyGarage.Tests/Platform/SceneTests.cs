@@ -14,12 +14,14 @@ public class SceneTests
         public IEnumerable<MethodBinding> Bindings => [new MethodBinding(Target, Method, WithInt, "Binder")];
     }
 
-    /// <summary>A script that looks one object up by name.</summary>
-    private sealed class Seeker : Script, IDeclaresNames
+    /// <summary>A script that looks one object up by name, or one by tag.</summary>
+    private sealed class Seeker : Script, IDeclaresNames, IDeclaresTags
     {
-        public string Sought { get; init; } = "";
+        public string? Sought { get; init; }
+        public string? SoughtTag { get; init; }
 
-        public IEnumerable<string> NamesUsed => [Sought];
+        public IEnumerable<string> NamesUsed => Sought is null ? [] : [Sought];
+        public IEnumerable<string> TagsUsed => SoughtTag is null ? [] : [SoughtTag];
     }
 
     [Theory]
@@ -64,6 +66,27 @@ public class SceneTests
                 "Seeker on 'Heater' and Seeker on 'Panel' look for 'Patch', which the scene does not have",
                 "Seeker on 'Pliers' looks for 'Nail', which the scene does not have",
             ], lines);
+    }
+
+    [Theory]
+    [InlineData("soap", true)]
+    [InlineData("Soap", false)]
+    [InlineData("foam", false)]
+    public void A_tag_that_no_object_carries_fails_the_build_with_a_line_naming_who_looks_for_it(string patchTag, bool builds)
+    {
+        var rig = new Rig(scenes => scenes.Register("Wash", 0, e =>
+        {
+            e.Create("Patch").Tag = patchTag;
+            e.Create("Sponge").Add(new Seeker { SoughtTag = "soap" });
+        }), camera: false);
+
+        if (builds)
+        {
+            rig.Host.Load("Wash");
+            return;
+        }
+        var error = Assert.Throws<SceneBuildException>(() => rig.Host.Load("Wash"));
+        Assert.Equal("Seeker on 'Sponge' looks for an object tagged 'soap', which the scene does not have", error.Message.Split('\n')[1].Trim());
     }
 
     [Theory]

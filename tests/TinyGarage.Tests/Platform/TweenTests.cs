@@ -230,6 +230,17 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_completion_that_names_an_operation_no_script_has_fails_the_frame_it_ends_in()
+    {
+        var o = rig.Make("Car");
+        o.Add(new Probe());
+        Tweens.Start(o, TweenRequest.MoveTo(x: 1) with { Time = 0.5f, OnComplete = "Arived" });
+        rig.Host.RunFor(0.5f - 1 / 60f);
+        var e = Assert.Throws<MissingMethodException>(() => rig.Frames(2));
+        Assert.Contains("'Arived()'", e.Message);
+    }
+
+    [Fact]
     public void A_starting_request_replaces_a_running_one_of_its_kind_and_leaves_other_kinds_running()
     {
         var o = rig.Make("Car");

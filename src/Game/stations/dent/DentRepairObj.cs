@@ -58,12 +58,6 @@ public sealed class DentRepairObj : StationController<DentRepairObj>
     /// <summary>What is left of dent <see cref="h"/>'s opacity.</summary>
     public float val;
 
-    // Declared by every copy of this controller; the dent station reads none of them.
-    public SceneObject? EngingeSce;
-    public SceneObject? obj1;
-    public SceneObject? obj2;
-    public int count;
-
     public override ToolBoard Tools => Panel;
     protected override float NextButtonDelay => 0.5f;
 
@@ -76,7 +70,6 @@ public sealed class DentRepairObj : StationController<DentRepairObj>
         hammerCheck = false;
         h = 0;
         val = 1.0f;
-        count = 0;
     }
 
     /// <summary>The welder works with its nozzle on the weld spot; the hammer goes onto its marker.</summary>

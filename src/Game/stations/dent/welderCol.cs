@@ -7,9 +7,11 @@ namespace TinyGarage.Game.Stations.Dent;
 /// fades and sparks fly; five seconds of contact in all, in as many strokes as the child
 /// likes, and the spot is gone, the welder put away and the hammer offered.
 /// </summary>
-public sealed class welderCol : Script
+public sealed class welderCol : Script, IDeclaresTags
 {
     public const string WeldSpotTag = "light";
+
+    public IEnumerable<string> TagsUsed => [WeldSpotTag];
 
     /// <summary>What is left of the weld spot's opacity; only ever goes down.</summary>
     public float val;

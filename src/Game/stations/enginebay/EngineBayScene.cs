@@ -97,7 +97,7 @@ public static class EngineBayScene
 
         Slot[] baySlots = [EngineSlot, AcSlot, WiresSlot, BatterySlot, ClipSlot];
         foreach (var slot in baySlots) Marker(e, bay, slot);
-        Screw(e, stage.ControllerObject, Child(bay, Names.Marker(ClipSlot.Part)));
+        Screw(e, stage.ControllerObject, bay.Child(Names.Marker(ClipSlot.Part)));
         Bottle(e, bay, EngineRepairObj.OilBottel, "engine/oil", "engine/stream_oil", OilInlet, "#ffd66b", "#e8940f");
         Bottle(e, bay, EngineRepairObj.WaterBottel, "engine/water", "engine/stream_water", WaterInlet, "#ffffff", "#7fd3ff");
         LastWires(e, bay);
@@ -231,12 +231,9 @@ public static class EngineBayScene
         var part = StationStage.SpriteObject(e, slot.Part, slot.Art, slot.Size, BottleOrder, dock, new Vector2(0f, -WaitBelowDock));
         part.Transform.LocalEulerAngles = new Vector3(0, 0, slot.Turn);
         part.Add(new BoxCollider { Size = new Vector3(Vector2.Max(slot.Size, new Vector2(0.9f)), 0.2f) });
-        Child(dock.Parent!, OutlineName(slot.Part)).Get<SlotOutline>()!.Part = part;
+        dock.Parent!.Child(OutlineName(slot.Part)).Get<SlotOutline>()!.Part = part;
         return part;
     }
 
     private static string OutlineName(string part) => part + "Slot";
-
-    /// <summary>A child of the bay view by name: the view is hidden while the scene is built, so a lookup by name would not find it.</summary>
-    private static SceneObject Child(SceneObject bay, string name) => bay.Children.First(o => o.Name == name);
 }

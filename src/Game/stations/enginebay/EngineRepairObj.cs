@@ -81,12 +81,6 @@ public sealed class EngineRepairObj : StationController<EngineRepairObj>
     /// <summary>The marker of the part fitted last among the clip, the bottles and the final wires: the next step animates it.</summary>
     public SceneObject? obj2;
 
-    // Declared by every copy of this controller; the engine station reads none of them.
-    public static bool hammerCheck;
-    public SceneObject? obj1;
-    public int h;
-    public float val;
-
     public override ToolBoard Tools => Panel;
     protected override float NextButtonDelay => 0.5f;
 
@@ -100,11 +94,7 @@ public sealed class EngineRepairObj : StationController<EngineRepairObj>
     protected override void ResetVisit()
     {
         base.ResetVisit();
-        hammerCheck = false;
-        obj1 = null;
         obj2 = null;
-        h = 0;
-        val = 0f;
     }
 
     public IEnumerator EngineClick() => HandOut(EngineBtn);

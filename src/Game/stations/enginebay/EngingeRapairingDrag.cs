@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TinyGarage.Game.Stations.EngineBay;
 
 /// <summary>
@@ -12,27 +10,10 @@ public sealed class EngingeRapairingDrag : DragTool
     /// <summary>How near a part must come to its marker, over all three axes, to snap.</summary>
     public const float SnapDistance = 0.5f;
 
-    // Declared with the part's drag; nothing reads them.
-    public Vector3 cPos;
-    public float vall;
-    public float Aval;
-    public bool choc1;
-    public bool choc2;
-    public bool chocf;
-    public int a;
-
     private SceneObject PartMarker => Need(Names.Marker(Owner.Name));
 
     public override IEnumerable<string> NamesUsedBy(string tool) =>
         [.. base.NamesUsedBy(tool), Names.Marker(tool), .. FollowUpNames(tool)];
-
-    protected override void StartWork()
-    {
-        Aval = 1f;
-        choc1 = true;
-        choc2 = true;
-        chocf = true;
-    }
 
     protected override void TouchDownWork() => SetAlpha(PartMarker, 0.5f);
 

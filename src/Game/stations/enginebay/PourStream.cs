@@ -8,7 +8,7 @@ namespace TinyGarage.Game.Stations.EngineBay;
 /// has gone past the filler's mouth is no longer drawn, so the last of it runs into the filler
 /// instead of falling through the car.
 /// </summary>
-[RequiredComponent(typeof(ClippedSprite))]
+[RequiredComponent<ClippedSprite>]
 public sealed class PourStream : Script
 {
     /// <summary>How fast the liquid runs down the stream, in stream lengths per second.</summary>

@@ -4,7 +4,7 @@ namespace TinyGarage.Game.Stations.EngineBay;
 /// The dashed outline of where a part goes. It glows softly while its part is waiting to be
 /// dragged there, so the child sees the way, and is gone once the part is fitted.
 /// </summary>
-[RequiredComponent(typeof(Sprite))]
+[RequiredComponent<Sprite>]
 public sealed class SlotOutline : Script
 {
     /// <summary>Glows per second.</summary>

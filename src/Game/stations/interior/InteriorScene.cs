@@ -98,6 +98,9 @@ public static class InteriorScene
     {
         var hint = StationStage.SpriteObject(e, "SolderHint", "interior/solder_hint", new Vector2(1.3f, 1.0f), SolderHintOrder, e.Need(Names.Indicators), SolderHintAt);
         hint.Add(new ScaleBtnEffect());
+        // An arrow over the ring dips towards the pads: solder here.
+        StationStage.SpriteObject(e, "SolderArrow", "ui/arrow_down", new Vector2(0.5f, 0.6f), SolderHintOrder, hint, new Vector2(0f, 0.95f))
+            .Add(new DownArrowEffect());
         hint.SetActive(false);
     }
 

@@ -14,6 +14,9 @@ public sealed class ButtonLook : Script
     /// <summary>How strongly a button that is off is veiled.</summary>
     public const float VeilAlpha = 0.6f;
 
+    /// <summary>The names of the veil and the glow, children of the button.</summary>
+    public const string VeilName = "Veil", GlowName = "Glow";
+
     private const float GlowGrowth = 0.4f;
     private const float GlowPeriod = 1f;
     private const float GlowSize = 1.5f;
@@ -23,9 +26,9 @@ public sealed class ButtonLook : Script
 
     private SceneButton button = null!;
     private Sprite picture = null!;
-    private Sprite veil = null!;
-    private SceneObject glow = null!;
-    private Sprite glowSprite = null!;
+    private readonly Sprite veil;
+    private readonly SceneObject glow;
+    private readonly Sprite glowSprite;
     private Vector3 rest;
     private float glowClock;
 
@@ -34,12 +37,20 @@ public sealed class ButtonLook : Script
     {
         var e = button.Engine;
         var picture = button.Get<Sprite>()!;
-        var veil = StationStage.SpriteObject(e, "Veil", "ui/btn_veil", picture.Size, picture.SortingOrder + 1, button, Vector2.Zero);
-        veil.Get<Sprite>()!.Colour = Colour.Clear;
+        var veil = StationStage.SpriteObject(e, VeilName, "ui/btn_veil", picture.Size, picture.SortingOrder + 1, button, Vector2.Zero).Get<Sprite>()!;
+        veil.Colour = Colour.Clear;
         // Drawn before the button: same order, farther away.
-        var glow = StationStage.SpriteObject(e, "Glow", "ui/btn_glow", picture.Size * GlowSize, picture.SortingOrder, button, Vector2.Zero, z: 0.01f);
+        var glow = StationStage.SpriteObject(e, GlowName, "ui/btn_glow", picture.Size * GlowSize, picture.SortingOrder, button, Vector2.Zero, z: 0.01f);
         glow.Get<Sprite>()!.Colour = Colour.Clear;
-        button.Add(new ButtonLook());
+        button.Add(new ButtonLook(veil, glow));
+    }
+
+    // The look holds its pieces from the start, so it never has to look them up.
+    private ButtonLook(Sprite veil, SceneObject glow)
+    {
+        this.veil = veil;
+        this.glow = glow;
+        glowSprite = glow.Get<Sprite>()!;
     }
 
     /// <summary>Whether the button is the one to press now: on and pulsing.</summary>
@@ -53,9 +64,6 @@ public sealed class ButtonLook : Script
     {
         button = Owner.Get<SceneButton>()!;
         picture = Owner.Get<Sprite>()!;
-        veil = Owner.Children.First(c => c.Name == "Veil").Get<Sprite>()!;
-        glow = Owner.Children.First(c => c.Name == "Glow");
-        glowSprite = glow.Get<Sprite>()!;
         rest = Transform.LocalScale;
     }
 

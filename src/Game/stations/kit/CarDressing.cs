@@ -11,10 +11,10 @@ public static class CarDressing
     /// <summary>Child 0 of the car, "Body": the painted shell and the two wheels, all rolling in.</summary>
     public static SceneObject Body(Engine e, SceneObject car, CarModel model)
     {
-        var body = e.Create("Body", car);
+        var body = e.Create(Names.Body, car);
         StationStage.SpriteObject(e, "Shell", model.BodyAsset, model.BodySize, Layers.CarBody, body, model.BodyOffset);
-        Wheel(e, body, "FrontWheel", model.WheelAsset, model.FrontWheel, model.WheelRadius, Layers.Wheels);
-        Wheel(e, body, "BackWheel", model.WheelAsset, model.BackWheel, model.WheelRadius, Layers.Wheels);
+        Wheel(e, body, Names.FrontWheel, model.WheelAsset, model.FrontWheel, model.WheelRadius, Layers.Wheels);
+        Wheel(e, body, Names.BackWheel, model.WheelAsset, model.BackWheel, model.WheelRadius, Layers.Wheels);
         return body;
     }
 
@@ -31,8 +31,8 @@ public static class CarDressing
         Group(e, car, ChoiceGroups.Stickers, k => Single(e, "parts/sticker" + k, CarCatalog.StickerSize, model.StickerArea.Centre, Layers.CarParts));
         Group(e, car, ChoiceGroups.Tyres, k => parent =>
         {
-            Wheel(e, parent, "FrontWheel", "parts/tyre" + k, model.FrontWheel, model.WheelRadius, Layers.TyreVariants);
-            Wheel(e, parent, "BackWheel", "parts/tyre" + k, model.BackWheel, model.WheelRadius, Layers.TyreVariants);
+            Wheel(e, parent, Names.FrontWheel, "parts/tyre" + k, model.FrontWheel, model.WheelRadius, Layers.TyreVariants);
+            Wheel(e, parent, Names.BackWheel, "parts/tyre" + k, model.BackWheel, model.WheelRadius, Layers.TyreVariants);
         });
         Group(e, car, ChoiceGroups.Bumpers, k => parent =>
         {

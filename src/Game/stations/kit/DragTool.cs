@@ -10,7 +10,7 @@ namespace TinyGarage.Game.Stations.Kit;
 /// and runs the station's work; let go, it jumps home and pulses again. The work ends the
 /// tool's part with <see cref="OnEnableFalse"/>.
 /// </summary>
-[RequiredComponent(typeof(BoxCollider))]
+[RequiredComponent<BoxCollider>]
 public abstract class DragTool : Script
 {
     /// <summary>Sorting order of a held tool, above everything else in the scene.</summary>

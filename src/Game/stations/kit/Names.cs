@@ -13,6 +13,9 @@ public static class Names
     public const string MainCamera = "Main Camera";
     public const string Background = "Background";
 
+    /// <summary>Child 0 of every car, and on it the car's own two wheels.</summary>
+    public const string Body = "Body", FrontWheel = "FrontWheel", BackWheel = "BackWheel";
+
     /// <summary>A tool's target marker: "P" followed by the tool's name.</summary>
     public static string Marker(string tool) => "P" + tool;
 }

@@ -213,10 +213,17 @@ public static class StationStage
     /// <summary>A hint hand with its fingertip on <paramref name="tip"/>, pointing along <paramref name="pointing"/> and tapping.</summary>
     public static SceneObject HintHand(Engine e, string name, SceneObject? parent, Vector2 tip, Vector2 pointing)
     {
-        var hand = SpriteObject(e, name, "ui/hand", HandSize, Layers.Hint, parent, tip);
+        var hand = Hand(e, name, parent, tip, pointing, Layers.Hint);
+        hand.Add(new PointingHand());
+        return hand;
+    }
+
+    /// <summary>The hint hand's picture alone, its fingertip on <paramref name="tip"/>, pointing along <paramref name="pointing"/>; how it moves is the caller's.</summary>
+    public static SceneObject Hand(Engine e, string name, SceneObject? parent, Vector2 tip, Vector2 pointing, int order)
+    {
+        var hand = SpriteObject(e, name, "ui/hand", HandSize, order, parent, tip);
         hand.Get<Sprite>()!.Pivot = HandTip;
         hand.Transform.LocalEulerAngles = new Vector3(0, 0, PointingHand.TurnFor(pointing));
-        hand.Add(new PointingHand());
         return hand;
     }
 

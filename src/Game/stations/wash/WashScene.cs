@@ -101,7 +101,7 @@ public static class WashScene
             // The pictures are big enough that, all foamed, no paint shows between them.
             var patch = StationStage.SpriteObject(e, $"Foam{i}", "fx/foam", foamSize * Vary(random, 0.25f), Layers.Foam, soap, points[i],
                 z: (random.NextSingle() - 0.5f) * 0.1f);
-            patch.Tag = "soap";
+            patch.Tag = spongeDetect.SoapTag;
             patch.Transform.LocalEulerAngles = new Vector3(0, 0, random.Next(-30, 31));
             var foam = patch.Get<Sprite>()!;
             foam.Colour = Colour.Clear;

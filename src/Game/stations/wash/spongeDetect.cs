@@ -8,14 +8,19 @@ namespace TinyGarage.Game.Stations.Wash;
 /// once and is then left alone by further contact. When the count reaches the car's soap target the
 /// soaping is done and the rinse is offered.
 /// </summary>
-public sealed class spongeDetect : Script
+public sealed class spongeDetect : Script, IDeclaresTags
 {
+    /// <summary>The tag of the soap patches, the only thing the sponge foams.</summary>
+    public const string SoapTag = "soap";
+
     private const float FoamRate = 0.7f;
+
+    public IEnumerable<string> TagsUsed => [SoapTag];
 
     protected override void OnTriggerStay(BoxCollider other)
     {
         var patch = other.Owner;
-        if (patch.Tag != "soap") return;
+        if (patch.Tag != SoapTag) return;
         var game = GameManager.Instance;
         var foam = patch.Get<Sprite>()!;
         if (foam.Colour.A < 1f)

@@ -102,6 +102,47 @@ public class SceneButtonTests
         Assert.Equal(["Released()"], f.Recorder.Calls);
     }
 
+    /// <summary>
+    /// Two buttons stacked on one spot, each calling a target of its own: the one the pointer
+    /// picks takes the tap, alone. That is the nearer one, and at the same depth the one drawn
+    /// on top (the higher sorting order).
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0f, 2, 0f, "Over")]
+    [InlineData(2, 0f, 1, 0f, "Under")]
+    [InlineData(1, 0f, 1, -0.005f, "Over")]
+    [InlineData(1, -0.005f, 1, 0f, "Under")]
+    [InlineData(3, 0.5f, 1, -0.5f, "Over")]
+    public void One_tap_on_stacked_buttons_calls_only_the_one_drawn_on_top(int underOrder, float underZ, int overOrder, float overZ, string top)
+    {
+        GameReset.ForTests();
+        var host = new HeadlessHost();
+        var e = host.Engine;
+        var cam = e.Create("Camera");
+        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
+        cam.Add(new Camera());
+        var calls = new Dictionary<string, Recorder>();
+        foreach (var (name, order, z) in new[] { ("Under", underOrder, underZ), ("Over", overOrder, overZ) })
+        {
+            var target = e.Create(name + "Target");
+            calls[name] = target.Add(new Recorder());
+            var button = e.Create(name);
+            button.Transform.LocalPosition = new Vector3(0, 0, z);
+            button.Add(new Sprite { Size = new Vector2(2, 1), SortingOrder = order });
+            button.Add(new SceneButton { targetObject = target, TouchUp = "Released" });
+        }
+        host.Step();
+
+        host.PointerDown(Vector2.Zero);
+        host.RunFor(0.1f);
+        host.PointerUp();
+        host.RunFor(0.5f);
+
+        Assert.Equal(["Released()"], calls[top].Calls);
+        Assert.Empty(calls[top == "Over" ? "Under" : "Over"].Calls);
+        Assert.Equal(top, e.PickAt(host.ToScreen(Vector2.Zero))?.Owner.Name);
+    }
+
     [Fact]
     public void A_disabled_button_ignores_touches_and_enabling_clears_a_stuck_press()
     {
