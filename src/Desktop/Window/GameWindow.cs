@@ -50,15 +50,22 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
     /// <summary>Where the window says what it did that was not asked (opening smaller than asked).</summary>
     public Action<string>? Log { get; init; }
 
+    /// <summary>
+    /// The video driver to ask SDL for on Linux, or null to let it choose. Without a runtime
+    /// folder no Wayland socket can be found (unless its path is given whole), and looking for
+    /// one only prints an error line: then X11 straight away. A driver already named, by the
+    /// environment or by the caller, is kept.
+    /// </summary>
+    internal static string? VideoDriverFor(string? runtimeDir, string? waylandDisplay, string? asked) =>
+        string.IsNullOrEmpty(asked) && string.IsNullOrEmpty(runtimeDir) && !Path.IsPathRooted(waylandDisplay) ? "x11" : null;
+
     /// <summary>Opens the window, <paramref name="hidden"/> until <see cref="Show"/> if asked.</summary>
     public void Open(bool hidden = false)
     {
         SDL_SetAppMetadata(Title, null, ApplicationId);
-        // Without a runtime folder no Wayland socket can be found, and asking for one only
-        // prints an error line: go straight to X11 (a driver named in the environment still wins).
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"))
-            && !Path.IsPathRooted(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        if (OperatingSystem.IsLinux() && VideoDriverFor(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"),
+                Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), SDL_GetHint(SDL_HINT_VIDEO_DRIVER)) is { } driver)
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, driver);
         // The mouse that SDL would make from a finger is dropped as it arrives; a mouse made
         // into a finger would be counted twice the other way round.
         SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
