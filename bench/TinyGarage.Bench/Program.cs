@@ -16,6 +16,9 @@ if (args.Length > 0 && args[0] == StormRun.Option) return StormRun.Run(args);
 // Two writers on one preferences file, at any size.
 if (args.Length > 0 && args[0] == PreferencesRaceRun.Option) return PreferencesRaceRun.Run(args);
 
+// The garage wall's peak memory with many photos beside one, each in its own process.
+if (args.Length > 0 && args[0].StartsWith(WallMemory.Option, StringComparison.Ordinal)) return WallMemory.Run(args);
+
 // Every benchmark class in this assembly: pick with --filter, e.g. --filter '*EngineFrame*'.
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -36,6 +36,9 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
         // Photos cut short by a game stopped mid-write leave hidden pieces; they go at the start, off the main thread.
         album = new PhotoAlbum(PicturesFolder.Find(), log);
         developing.Add(Task.Run(album.RemoveLeftovers));
+        // The garage wall reads the album's folder, once any photo still being written is whole.
+        game.Device.Album = new FolderAlbum(PicturesFolder.Find, new RasterCache(RasterCache.DefaultDirectory(), log), new Trash(Trash.Home()), log,
+            writing: () => Task.WhenAll([.. developing]));
         try
         {
             return Loop(game);
@@ -50,6 +53,7 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
     private int Loop(StartedGame game)
     {
         var (window, engine, art) = (game.Window, game.Engine, game.Art);
+        game.Renderer.Hand = game.Input.Hand;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
         var frames = 0;
@@ -84,7 +88,7 @@ internal sealed unsafe class DesktopApp(LaunchOptions options, Action<string> lo
             // window draws what is ready: a new scene's opening fade.
             if (!holding)
             {
-                game.Input.Feed(engine.Input, view);
+                game.Input.Feed(engine, view, dt);
                 engine.Frame(dt);
             }
             // What the first frame did not show is made now, while it is drawn.

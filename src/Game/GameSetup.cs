@@ -13,10 +13,10 @@ public static class GameSetup
         Audio.GameClips.Register(engine.Clips);
         BackgroundMusic.PlaceInEveryScene(engine);
         engine.Scenes.AddToEveryScene(StationGuidance.Add);
-        // Each scene of the run comes in out of a short fade instead of a hard cut.
+        // Each scene of the game comes in out of a short fade instead of a hard cut.
         engine.Scenes.AddToEveryScene(e =>
         {
-            if (Scenes.SceneCatalog.Contains(e.Scenes.CurrentName)) SceneFade.Place(e, "ui/dim", Colour.White, FadeSeconds);
+            if (Scenes.SceneCatalog.All.Contains(e.Scenes.CurrentName)) SceneFade.Place(e, "ui/dim", Colour.White, FadeSeconds);
         });
         HouseAdSetup.Install(engine, BuildSettings.Current);
         AdsPreview.Register(engine.Scenes);

@@ -13,4 +13,5 @@ global using TinyGarage.Game.Stations.Kit;
 global using TinyGarage.Game.Stations.Mirror;
 global using TinyGarage.Game.Stations.Tyre;
 global using TinyGarage.Game.Stations.Wash;
+global using TinyGarage.Game.Wall;
 global using TinyGarage.Platform;

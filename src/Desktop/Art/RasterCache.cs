@@ -33,7 +33,14 @@ internal sealed class RasterCache(string directory, Action<string> log)
         $"{Convert.ToHexStringLower(XxHash128.Hash(svg))}-{width}x{height}-v{FormatVersion}";
 
     /// <summary>The entry for <paramref name="key"/>, which must hold exactly <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public Pixels? TryLoad(string key, int width, int height)
+    public Pixels? TryLoad(string key, int width, int height) =>
+        Load(key, (w, h) => w == width && h == height, $"{width}x{height}");
+
+    /// <summary>The entry for <paramref name="key"/>, which must fit within <paramref name="width"/> × <paramref name="height"/> pixels (a picture fitted into a box).</summary>
+    public Pixels? TryLoadWithin(string key, int width, int height) =>
+        Load(key, (w, h) => w is > 0 && h is > 0 && w <= width && h <= height, $"at most {width}x{height}");
+
+    private Pixels? Load(string key, Func<int, int, bool> fits, string promised)
     {
         var path = PathOf(key);
         try
@@ -45,7 +52,7 @@ internal sealed class RasterCache(string directory, Action<string> log)
             var w = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
             var h = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
             // Checked before anything is reserved for the pixels: the header is only the file's word.
-            if (w != width || h != height) throw new InvalidDataException($"its header claims {w}x{h} pixels, not {width}x{height}");
+            if (!fits(w, h)) throw new InvalidDataException($"its header claims {w}x{h} pixels, not {promised}");
             var rgba = new byte[w * h * 4];
             using (var z = new ZLibStream(file, CompressionMode.Decompress)) z.ReadExactly(rgba);
             return new Pixels(w, h, rgba);

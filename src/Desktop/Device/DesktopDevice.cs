@@ -4,7 +4,7 @@ using TinyGarage.Platform;
 
 namespace TinyGarage.Desktop;
 
-/// <summary>The machine as the game sees it on the desktop: quit, the browser, the network, full screen, the pointer and photos.</summary>
+/// <summary>The machine as the game sees it on the desktop: quit, the browser, the network, full screen, the pointer, photos and the album.</summary>
 internal sealed class DesktopDevice(GameWindow window, bool offline, Action<string> log, Func<ProcessStartInfo, Process?>? start = null) : IDevice
 {
     private readonly NetworkProbe network = new();
@@ -46,6 +46,9 @@ internal sealed class DesktopDevice(GameWindow window, bool offline, Action<stri
     }
 
     public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>The photos in the album's folder; set once the game knows where that is.</summary>
+    public IAlbum Album { get; set; } = new HeadlessAlbum();
 
     /// <summary>Photos are taken once the frame that asked for them has been drawn.</summary>
     public void TakePhoto(PhotoRequest request) => photos.Add(request);

@@ -62,7 +62,7 @@ internal sealed class PhotoAlbum(string folder, Action<string> log, Func<DateTim
     internal string Save(byte[] png)
     {
         Directory.CreateDirectory(folder);
-        var stamp = clock().ToString("yyyy-MM-dd HH.mm.ss", CultureInfo.InvariantCulture);
+        var stamp = clock().ToString(StampFormat, CultureInfo.InvariantCulture);
         var temp = Path.Combine(folder, $".{PicturesFolder.GameFolder} {Guid.NewGuid():N}.png.part");
         try
         {
@@ -73,7 +73,7 @@ internal sealed class PhotoAlbum(string folder, Action<string> log, Func<DateTim
             }
             for (var n = 1; n <= MaxNamesPerSecond; n++)
             {
-                var path = Path.Combine(folder, n == 1 ? $"{PicturesFolder.GameFolder} {stamp}.png" : $"{PicturesFolder.GameFolder} {stamp} ({n}).png");
+                var path = Path.Combine(folder, NameFor(stamp, n));
                 if (NoReplaceName.TryGive(temp, path)) return path;
             }
             throw new IOException($"every name for a photo taken at {stamp} is in use");
@@ -83,6 +83,30 @@ internal sealed class PhotoAlbum(string folder, Action<string> log, Func<DateTim
             try { File.Delete(temp); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
+    }
+
+    private const string StampFormat = "yyyy-MM-dd HH.mm.ss";
+
+    /// <summary>The file name of the <paramref name="n"/>th photo taken in the second <paramref name="stamp"/>.</summary>
+    internal static string NameFor(string stamp, int n) =>
+        n == 1 ? $"{PicturesFolder.GameFolder} {stamp}.png" : $"{PicturesFolder.GameFolder} {stamp} ({n}).png";
+
+    /// <summary>Whether the album writes names like <paramref name="fileName"/>, and if so when that photo was taken and its number within the second.</summary>
+    internal static bool TryReadName(string fileName, out DateTime taken, out int n)
+    {
+        taken = default;
+        n = 0;
+        var prefix = PicturesFolder.GameFolder + " ";
+        if (!fileName.StartsWith(prefix, StringComparison.Ordinal) || fileName.Length < prefix.Length + StampFormat.Length) return false;
+        var stamp = fileName.Substring(prefix.Length, StampFormat.Length);
+        if (!DateTime.TryParseExact(stamp, StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out taken)) return false;
+        var rest = fileName[(prefix.Length + StampFormat.Length)..];
+        n = rest == ".png" ? 1
+            : rest.StartsWith(" (", StringComparison.Ordinal) && rest.EndsWith(").png", StringComparison.Ordinal)
+              && int.TryParse(rest[2..^5], NumberStyles.None, CultureInfo.InvariantCulture, out var k) && k is >= 2 and <= MaxNamesPerSecond ? k
+            : 0;
+        // Only a name the album would write again, letter for letter ("(02)" is not one).
+        return n > 0 && NameFor(stamp, n) == fileName;
     }
 
     /// <summary>The picture as a PNG file's bytes, its colours taken back from premultiplied alpha.</summary>

@@ -8,16 +8,27 @@ namespace TinyGarage.Desktop;
 /// The window's input checked from outside: a scene button on the left and a tool on the
 /// right that follows the pointer while held. What they hear is logged in lines starting with
 /// <see cref="LogPrefix"/>; the scene ends the game a moment after the tool is let go.
+/// <see cref="PadName"/> is the same scene played by a pad that SDL makes up.
 /// </summary>
 internal static class InputTestScene
 {
     public const string Name = "DesktopInputTest";
     public const int BuildIndex = 10_100;
+    public const string PadName = "DesktopPadTest";
+    public const int PadBuildIndex = 10_101;
     public const string LogPrefix = "Input test: ";
     public static readonly Vector2 ButtonAt = new(-3f, 0f);
     public static readonly Vector2 ToolAt = new(3f, 0f);
 
-    public static void Register(SceneManager scenes) => scenes.Register(Name, BuildIndex, Build);
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(Name, BuildIndex, Build);
+        scenes.Register(PadName, PadBuildIndex, engine =>
+        {
+            Build(engine);
+            engine.Create("Pad").Add(new PadTestDriver());
+        });
+    }
 
     private static void Build(Engine engine)
     {

@@ -4,9 +4,11 @@ using TinyGarage.Platform;
 namespace TinyGarage.Desktop;
 
 /// <summary>The input test's tool: held, it follows the pointer; its pick-up and drop are reported.</summary>
-internal sealed class InputTestTool : Script
+internal sealed class InputTestTool : Script, IPressable
 {
     public InputTestReport? Report;
+
+    public bool TakesPresses => true;
 
     protected override void OnPointerDown() => Report?.ToolPickedUp(Transform.Position);
 

@@ -8,7 +8,9 @@ namespace TinyGarage.Desktop;
 /// the mouse's left button is the child's finger, and so is the first finger on a touch screen
 /// (the others are touches only; with multi-touch off they are ignored). Escape and the mouse's
 /// back button are the back key; every press of it counts, even one shorter than a frame. The
-/// digit keys, on the main rows and the keypad, type digits.
+/// digit keys, on the main rows and the keypad, type digits. The arrow keys and pads steer the
+/// <see cref="Hand"/>, which points and presses where neither the mouse nor a finger holds the
+/// pointer; a pad's east button is the back key too.
 /// Points arrive in window pixels and reach the engine in the game view's pixels.
 /// </summary>
 internal sealed class DesktopInput
@@ -25,6 +27,13 @@ internal sealed class DesktopInput
     private readonly List<int> digits = [];
     private int backHeld;
     private bool backShown;
+    private readonly HashSet<uint> padsOnBack = [];
+    private bool touched;
+    private Vector2? lastSeen;
+    private Vector2? lastMouse;
+
+    /// <summary>The pointer steered by keys and pads.</summary>
+    public HandPointer Hand { get; } = new();
 
     /// <summary>Whether fingers after the first one count (the game switches it).</summary>
     public bool MultiTouch { get; set; } = true;
@@ -33,17 +42,22 @@ internal sealed class DesktopInput
     {
         if (pointerFinger is not null || down == mouseHeld) return;
         mouseHeld = down;
+        lastMouse = window;
         pointer.Add((down ? Kind.Press : Kind.Release, window));
     }
 
     public void MouseMove(Vector2 window)
     {
+        // A desktop may report the mouse where it already was (a window raised under it): no use of the mouse.
+        if (window == lastMouse) return;
+        lastMouse = window;
         if (pointerFinger is null) pointer.Add((Kind.Move, window));
     }
 
     public void Finger(ulong finger, FingerAction action, Vector2 window)
     {
         if (action == FingerAction.Down && !MultiTouch && touches.Down > 0) ignored.Add(finger);
+        if (action == FingerAction.Down) touched = true;
         if (ignored.Contains(finger))
         {
             if (action is FingerAction.Up or FingerAction.Cancel) ignored.Remove(finger);
@@ -72,6 +86,41 @@ internal sealed class DesktopInput
         if (backHeld > 0 != before) back.Enqueue(backHeld > 0);
     }
 
+    /// <summary>An arrow key or the press key (Enter, Space) of the keyboard.</summary>
+    public void Key(PointerKey key, bool down) => Hand.Key(key, down);
+
+    /// <summary>A pad's d-pad or south button.</summary>
+    public void PadKey(uint pad, PointerKey key, bool down) => Hand.PadKey(pad, key, down);
+
+    public void PadStick(uint pad, Vector2 at) => Hand.Stick(pad, at);
+
+    /// <summary>A pad's east button: the back key.</summary>
+    public void PadBack(uint pad, bool down)
+    {
+        if (down ? padsOnBack.Add(pad) : padsOnBack.Remove(pad)) Back(down);
+    }
+
+    /// <summary>A pad was unplugged: nothing it held stays held.</summary>
+    public void PadGone(uint pad)
+    {
+        PadBack(pad, false);
+        Hand.Forget(pad);
+    }
+
+    /// <summary>
+    /// Hands everything gathered since the last frame to the engine's input, then lets the
+    /// hand take its frame of <paramref name="dt"/> seconds: hidden if the mouse or a finger
+    /// was used, steered by keys and pads while neither holds the pointer.
+    /// </summary>
+    public void Feed(Engine engine, ViewRect view, float dt)
+    {
+        var input = engine.Input;
+        if ((pointer.Count > 0 || touched) && Hand.Visible) Hand.Hide(input);
+        touched = false;
+        Feed(input, view);
+        if (!mouseHeld && pointerFinger is null) Hand.Frame(engine, dt, input, lastSeen);
+    }
+
     /// <summary>A digit key, on the main rows or the keypad.</summary>
     public void Digit(int digit) => digits.Add(digit);
 
@@ -81,6 +130,7 @@ internal sealed class DesktopInput
         foreach (var (kind, window) in pointer)
         {
             var at = view.ToView(window);
+            lastSeen = at;
             switch (kind)
             {
                 case Kind.Press: input.Press(at); break;

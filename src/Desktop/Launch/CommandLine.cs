@@ -28,7 +28,8 @@ internal static class CommandLine
 
         Diagnostics:
           --test-scene        show the renderer's own test scene (with --scene DesktopInputTest:
-                              a button and a tool that log what they hear)
+                              a button and a tool that log what they hear; DesktopPadTest:
+                              the same, played by a pad that SDL makes up)
           --screenshot FILE   save a PNG after --frames N frames (default 30), then quit
                               (exit code 1 if it cannot be written)
           --measure SECONDS   run without vsync for SECONDS, print start-up, frame rate, CPU and memory, then quit

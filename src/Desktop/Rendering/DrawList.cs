@@ -10,7 +10,7 @@ internal struct Quad
     public Vector2 T0, T1, T2, T3;
 }
 
-internal enum DrawKind { Art, Text, Photo }
+internal enum DrawKind { Art, Text, Photo, Print }
 
 /// <summary>One picture to draw: which texture, in which colour, through which quads, and where it falls in the order.</summary>
 internal struct DrawItem
@@ -22,6 +22,9 @@ internal struct DrawItem
 
     /// <summary>The photo a <see cref="DrawKind.Photo"/> item shows.</summary>
     public PhotoRequest? Photo;
+
+    /// <summary>The album's print a <see cref="DrawKind.Print"/> item shows.</summary>
+    public PhotoPrint? Print;
 
     /// <summary>Tint with premultiplied alpha, 8 bits per channel.</summary>
     public byte R, G, B, A;
@@ -159,7 +162,7 @@ internal sealed class DrawList
             switch (c)
             {
                 case ClippedSprite clipped: AddSprite(clipped, world, clipped.Clip); break;
-                case PhotoSprite photo: AddSprite(photo, world, new ClipRect(0, 0, 1, 1), photo.Photo); break;
+                case PhotoSprite photo: AddSprite(photo, world, new ClipRect(0, 0, 1, 1), photo.Photo, photo.Print); break;
                 case Sprite sprite: AddSprite(sprite, world, new ClipRect(0, 0, 1, 1)); break;
                 case TextLabel label: AddText(label, world, text); break;
                 case ParticleEffect effect: AddParticles(effect, world.Translation.Z); break;
@@ -168,16 +171,18 @@ internal sealed class DrawList
         for (var i = 0; i < obj.ChildCount; i++) Visit(obj.GetChild(i), world, text);
     }
 
-    private void AddSprite(Sprite sprite, Matrix4x4 world, ClipRect clip, PhotoRequest? photo = null)
+    private void AddSprite(Sprite sprite, Matrix4x4 world, ClipRect clip, PhotoRequest? photo = null, PhotoPrint? print = null)
     {
-        if (sprite.Colour.A <= 0f || (sprite is PhotoSprite ? photo is null : sprite.AssetId.Length == 0)) return;
+        if (sprite.Colour.A <= 0f || (sprite is PhotoSprite ? photo is null && print is null : sprite.AssetId.Length == 0)) return;
         var w = sprite.Size.X;
         var h = sprite.Size.Y;
         var x0 = -sprite.Pivot.X * w;
         var y0 = -sprite.Pivot.Y * h;
 
-        var item = NewItem(photo is null ? DrawKind.Art : DrawKind.Photo, photo is null ? sprite.AssetId : "", sprite.Colour, sprite.SortingOrder, world.Translation.Z);
+        var kind = print is not null ? DrawKind.Print : photo is not null ? DrawKind.Photo : DrawKind.Art;
+        var item = NewItem(kind, kind == DrawKind.Art ? sprite.AssetId : "", sprite.Colour, sprite.SortingOrder, world.Translation.Z);
         item.Photo = photo;
+        item.Print = print;
         item.PixelSize = PixelSize(world, w, h);
 
         var cx0 = Math.Clamp(clip.X, 0f, 1f);

@@ -29,8 +29,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int[] indices = [];
     private long frame;
 
+    /// <summary>The hand pointer's picture, its height in pixels of a 720-pixel-high view, and its fingertip as a share of the picture.</summary>
+    public const string HandArt = "ui/pointer";
+    public const float HandHeight = 130f;
+    public static readonly System.Numerics.Vector2 HandTip = new(28f / 134f, 20f / 158f);
+
+    /// <summary>How much the hand shrinks while its press is down, so a press is seen.</summary>
+    private const float HandPressed = 0.86f;
+
+    private (TextureHandle Texture, int Height)? handPicture;
+    private bool handMissing;
+
     // The newest photo, which photo sprites show; one is enough, since the game shows one at a time.
     private (PhotoRequest Request, TextureHandle Texture)? photo;
+
+    // The album's prints on screen; a print let go by the game, or not drawn for a while, lets go of its texture.
+    private readonly Dictionary<PhotoPrint, (TextureHandle Texture, long LastFrame)> prints = [];
+    private const int PrintKeepFrames = 60;
+    private readonly List<PhotoPrint> printsGone = [];
 
     public SceneRenderer(SDL_Renderer* renderer, ArtLibrary art, TextRasteriser text, SdlTextures textures)
     {
@@ -43,6 +59,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public DrawList List => list;
+
+    /// <summary>The pointer steered by keys and pads, drawn over everything while it shows.</summary>
+    public HandPointer? Hand { get; set; }
 
     public int TextTextures => texts.Count;
 
@@ -86,10 +105,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var clip = new SDL_Rect { x = view.X, y = view.Y, w = view.Width, h = view.Height };
         SDL_SetRenderClipRect(renderer, &clip);
         DrawItems(list, Math.Max(0, first));
+        DrawHand(view);
         SDL_SetRenderClipRect(renderer, null);
         beforePresent?.Invoke();
         SDL_RenderPresent(renderer);
         ForgetOldTexts();
+        ForgetOldPrints();
         return whole;
     }
 
@@ -161,6 +182,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The hand pointer with its fingertip on the point, made afresh when the view's size changes much.</summary>
+    private void DrawHand(ViewRect view)
+    {
+        if (Hand is not { Visible: true } hand || handMissing || view.Height <= 0) return;
+        var height = (int)MathF.Ceiling(HandHeight * view.Height / 720f);
+        if (handPicture is not { } made || height > made.Height * 1.25f || height < made.Height * 0.8f)
+        {
+            if (handPicture is { } old) textures.Release(old.Texture);
+            handPicture = null;
+            var file = art.FileOf(HandArt);
+            try
+            {
+                var svg = File.ReadAllBytes(file);
+                var (sw, sh) = SvgRasteriser.IntrinsicSize(svg, file);
+                handPicture = made = (textures.Upload(SvgRasteriser.Rasterise(svg, file, (int)MathF.Ceiling(height * sw / sh), height)), height);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or SvgArtException)
+            {
+                // Without its picture the hand still points and presses, and the buttons still swell under it.
+                handMissing = true;
+                return;
+            }
+        }
+        var size = new System.Numerics.Vector2(height * made.Texture.Width / (float)made.Texture.Height, height) * (hand.Pressing ? HandPressed : 1f);
+        var tip = new System.Numerics.Vector2(view.X, view.Y) + hand.Position;
+        var topLeft = tip - size * HandTip;
+        var colour = new SDL_FColor { r = 1, g = 1, b = 1, a = 1 };
+        Put(0, topLeft, new(0, 0), colour);
+        Put(1, topLeft + new System.Numerics.Vector2(0, size.Y), new(0, 1), colour);
+        Put(2, topLeft + size, new(1, 1), colour);
+        Put(3, topLeft + new System.Numerics.Vector2(size.X, 0), new(1, 0), colour);
+        Flush(made.Texture.Id, 4);
+    }
+
     /// <summary>Items in order from <paramref name="first"/>, batched: consecutive items with one texture become one call.</summary>
     private void DrawItems(DrawList list, int first = 0)
     {
@@ -175,6 +230,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 DrawKind.Art => art.Get(item.Key, item.PixelSize),
                 DrawKind.Text => TextTexture(item),
+                DrawKind.Print => PrintTexture(item.Print!),
                 // A photo sprite that a photo itself would show has nothing to show yet.
                 _ => photo is { } p && ReferenceEquals(p.Request, item.Photo) && list != photoList ? p.Texture : null,
             };
@@ -256,6 +312,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return (int)MathF.Ceiling(MathF.Pow(2f, MathF.Ceiling(MathF.Log2(p) * 4f - 1e-3f) / 4f));
     }
 
+    private TextureHandle? PrintTexture(PhotoPrint print)
+    {
+        if (print.Released || print.State != PrintState.Ready || print.Rgba is not { } rgba || print.PixelWidth <= 0 || print.PixelHeight <= 0) return null;
+        if (!prints.TryGetValue(print, out var entry)) entry = (textures.Upload(new Pixels(print.PixelWidth, print.PixelHeight, rgba)), frame);
+        prints[print] = (entry.Texture, frame);
+        return entry.Texture;
+    }
+
+    private void ForgetOldPrints()
+    {
+        if (prints.Count == 0) return;
+        printsGone.Clear();
+        foreach (var (print, entry) in prints)
+            if (print.Released || frame - entry.LastFrame > PrintKeepFrames) printsGone.Add(print);
+        foreach (var print in printsGone)
+        {
+            textures.Release(prints[print].Texture);
+            prints.Remove(print);
+        }
+    }
+
+    /// <summary>How many of the album's prints have a texture now.</summary>
+    public int PrintTextures => prints.Count;
+
     private void ForgetOldTexts()
     {
         if (frame % 60 != 0) return;
@@ -273,10 +353,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (handPicture is { } hand) textures.Release(hand.Texture);
+        handPicture = null;
         if (photo is { } p) textures.Release(p.Texture);
         photo = null;
         foreach (var (_, entry) in texts) textures.Release(entry.Texture);
         texts.Clear();
+        foreach (var (_, entry) in prints) textures.Release(entry.Texture);
+        prints.Clear();
         art.Clear();
         text.Dispose();
     }

@@ -34,6 +34,9 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
     private bool fullScreenAsked = fullScreen;
     private bool pointerShown = true;
     private bool started;
+    private Gamepads? pads;
+    private bool handShown;
+    private int reads;
 
     public bool IsOpen => window != null;
 
@@ -172,6 +175,13 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
     /// </summary>
     public void ReadEvents(DesktopInput input)
     {
+        // Pads are looked for once the first frame is on screen, so they never hold up the
+        // start; they are a way in, not a need: without them the game plays on.
+        if (++reads == 2)
+        {
+            if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD)) pads = new Gamepads(Log);
+            else Log?.Invoke($"Gamepads cannot be used: {SDL_GetError()}");
+        }
         var toPixels = PixelsPerPoint();
         SDL_Event e;
         while (SDL_PollEvent(&e))
@@ -194,7 +204,8 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
                     break;
                 case SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP when !e.key.repeat:
                     var down = e.Type == SDL_EventType.SDL_EVENT_KEY_DOWN;
-                    if (e.key.scancode is SDL_Scancode.SDL_SCANCODE_ESCAPE or SDL_Scancode.SDL_SCANCODE_AC_BACK) input.Back(down);
+                    if (InputMap.IsBack(e.key.scancode)) input.Back(down);
+                    else if (InputMap.Key(e.key.scancode) is { } key) input.Key(key, down);
                     else if (down && e.key.scancode == SDL_Scancode.SDL_SCANCODE_F11) wantFullScreen = !wantFullScreen;
                     else if (down && DigitOf(e.key.scancode) is { } digit) input.Digit(digit);
                     break;
@@ -222,8 +233,13 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
                     };
                     input.Finger((ulong)e.tfinger.fingerID, action, at);
                     break;
+                default:
+                    pads?.Handle(e, input);
+                    break;
             }
         }
+        // The hand drawn for keys and pads stands for the mouse's arrow while it shows.
+        handShown = input.Hand.Visible;
         ApplyWishes();
     }
 
@@ -249,14 +265,16 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
             fullScreenAsked = wantFullScreen;
             SDL_SetWindowFullscreen(window, fullScreenAsked);
         }
-        if (wantPointerVisible == pointerShown) return;
-        pointerShown = wantPointerVisible;
+        var show = wantPointerVisible && !handShown;
+        if (show == pointerShown) return;
+        pointerShown = show;
         if (pointerShown) SDL_ShowCursor();
         else SDL_HideCursor();
     }
 
     public void Dispose()
     {
+        pads?.Dispose();
         if (renderer != null) SDL_DestroyRenderer(renderer);
         if (window != null) SDL_DestroyWindow(window);
         renderer = null;

@@ -30,6 +30,7 @@ public static class GameClips
         TyreClips.Register(clips);
         PartClips.Register(clips);
         PhotoSounds.Register(clips);
+        WallSounds.Register(clips);
         foreach (var (id, recipe) in clips.All.ToList())
         {
             var db = Headroom + Levels.FirstOrDefault(l => l.Clip == id).Db;
@@ -52,7 +53,7 @@ public static class GameClips
         ("hammer", -4.2f), ("spray", -1.6f), ("screw", -1.2f), ("spark", 1.6f), ("solder", 2.9f), ("stitch", 2.3f), ("rub", 3.2f),
         ("engine", -3.3f), ("applause", 7f),
         ("fit_bumper", 1.7f), ("fit_siren", 2.4f), ("fit_sticker", 4.5f), ("mirrorknock", -1.2f), ("nailout", 1f),
-        ("touch", 0.9f), ("click", 2f), ("shutter", 4.6f), ("photo_none", 2.2f),
+        ("touch", 0.9f), ("click", 2f), ("shutter", 4.6f), ("photo_none", 2.2f), ("vroom", -2.1f), ("swish", 3.5f),
     ];
 
     /// <summary>A struck bell with its octave ringing half as long.</summary>

@@ -52,6 +52,9 @@ public sealed class ParentGate : Script
     /// <summary>The link that the right answer opens.</summary>
     public string url = "";
 
+    /// <summary>What the right answer does instead of opening a link.</summary>
+    public Action? granted;
+
     public int first;
     public int second;
 
@@ -78,6 +81,14 @@ public sealed class ParentGate : Script
         root.Add(new ScreenPin { Depth = Depth });
         var gate = root.Add(new ParentGate { url = url });
         gate.Build();
+        return gate;
+    }
+
+    /// <summary>Shows the gate before a grown-up's choice inside the game: only the right answer runs <paramref name="granted"/>.</summary>
+    public static ParentGate Open(Engine engine, Action granted)
+    {
+        var gate = Open(engine, "");
+        gate.granted = granted;
         return gate;
     }
 
@@ -149,6 +160,12 @@ public sealed class ParentGate : Script
 
     private void OpenLink()
     {
+        if (granted is not null)
+        {
+            granted();
+            Close();
+            return;
+        }
         if (!UrlPolicy.IsAllowed(url))
         {
             Engine.Log($"Refused to open '{url}': only short http and https addresses are opened");
@@ -255,7 +272,8 @@ public sealed class ParentGate : Script
     {
         var size = obj.Get<Sprite>()!.Size;
         obj.Add(new BoxCollider { Size = new Vector3(size, Thin) });
-        obj.Add(new SceneButton { targetObject = Owner, TouchUp = method, ObjectNumber = number, targetScale = pressScale, buttonPressedSound = "click" });
+        // No rest after a press: a grown-up typing 88 presses the same key twice in quick succession.
+        obj.Add(new SceneButton { targetObject = Owner, TouchUp = method, ObjectNumber = number, targetScale = pressScale, buttonPressedSound = "click", pressedWaitTime = 0f });
     }
 
     private SceneObject Art(string name, string asset, Vector2 size, int order, SceneObject parent, Vector3 at) =>

@@ -11,7 +11,7 @@ namespace TinyGarage.Game.Frame;
 /// <see cref="targetObject"/>, with <see cref="ObjectNumber"/> as the argument unless it is 0.
 /// The press runs in real time, so a paused game still answers taps.
 /// </summary>
-public sealed class SceneButton : Script, IDeclaresBindings
+public sealed class SceneButton : Script, IDeclaresBindings, IPressable
 {
     public Camera? viewCamera;
     public int ObjectNumber;
@@ -58,11 +58,14 @@ public sealed class SceneButton : Script, IDeclaresBindings
         viewCamera ??= NearestCamera();
     }
 
+    public bool TakesPresses => true;
+
     protected override void OnEnable() => buttonDown = false;
 
     protected override void Update()
     {
-        if (buttonDown) return;
+        // A tool carried by a tap takes the next press, wherever it lands.
+        if (buttonDown || Engine.Carrying) return;
         var touchBegan = Device.MultiTouchEnabled && Input.Touches.Any(t => t.Phase == TouchPhase.Began);
         if (!touchBegan && !Input.PointerWentDown) return;
         var at = touchBegan && !Input.PointerWentDown ? Input.Touches.First(t => t.Phase == TouchPhase.Began).Position : Input.PointerPosition;

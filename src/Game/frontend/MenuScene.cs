@@ -25,6 +25,11 @@ public static class MenuScene
 
     private static readonly Vector2 Screen = new(12.8f, 7.2f);
 
+    private static readonly Vector2 WallButton = new(1.45f, 1.2f);
+
+    /// <summary>How far above the picture's middle its nail is: it swings about that point.</summary>
+    private const float WallNail = 0.54f;
+
     /// <summary>The loading popup's road repeats every screen width, so its scroll never shows a seam.</summary>
     private const float RoadTile = 12.8f;
 
@@ -72,7 +77,7 @@ public static class MenuScene
         _ = logo;
     }
 
-    /// <summary>"MainMenu": the menu's backdrop, the title, Play, rate-us and the small privacy button.</summary>
+    /// <summary>"MainMenu": the menu's backdrop, the title, Play, rate-us, the small privacy button and the way to the photo wall.</summary>
     private static SceneObject MenuPanel(Engine e, SceneObject camera)
     {
         var panel = e.Create(Logo.MainMenu);
@@ -93,6 +98,13 @@ public static class MenuScene
             new Vector2(0.8f, -5.6f), MenuOrder + 10, enabled: true);
         StationStage.Button(e, mainmenu.PrivacyPolicy, "frontend/btn_privacy", new Vector2(0.9f), camera, nameof(mainmenu.privacyBtn), panel,
             new Vector2(-5.75f, -2.95f), MenuOrder + 10);
+        // The photo wall's framed picture, down on the road away from Play, swinging gently on its nail.
+        var wall = StationStage.Button(e, mainmenu.Wall, "frontend/btn_wall", WallButton, camera, nameof(mainmenu.OnWall), panel,
+            new Vector2(4.5f, -2.75f + WallNail), MenuOrder + 10, enabled: true);
+        wall.Get<Sprite>()!.Pivot = new Vector2(0.5f, 0.5f + WallNail / WallButton.Y);
+        wall.Get<BoxCollider>()!.Center = new Vector3(0f, -WallNail, 0f);
+        wall.Transform.LocalEulerAngles = new Vector3(0f, 0f, -3f);
+        e.Tweens.Start(wall, TweenRequest.RotateTo(z: 3f) with { Time = 1.6f, Ease = Ease.EaseInOutSine, Loop = LoopMode.PingPong });
         return panel;
     }
 

@@ -18,9 +18,10 @@ public sealed class mainmenu : Script, IDeclaresNames
     public const string Play = "Play";
     public const string RateUs = "RateUs";
     public const string PrivacyPolicy = "Privacy-Policy";
+    public const string Wall = "WallBtn";
 
     /// <summary>The buttons the notice and the exit dialog switch off and on together.</summary>
-    public static readonly IReadOnlyList<string> MenuButtons = [PrivacyPolicy, Play, RateUs];
+    public static readonly IReadOnlyList<string> MenuButtons = [PrivacyPolicy, Play, RateUs, Wall];
 
     /// <summary>The main menu's loading popup; inactive until Play.</summary>
     public SceneObject loadingSc = null!;
@@ -104,6 +105,14 @@ public sealed class mainmenu : Script, IDeclaresNames
         if (privacyBtnCheck.ActiveSelf || Leaving) return;
         Cue.Play(Engine, Sound);
         loadingSc.SetActive(true);
+    }
+
+    /// <summary>The framed picture: to the garage wall of the child's photos.</summary>
+    public void OnWall()
+    {
+        if (privacyBtnCheck.ActiveSelf || loadingSc.ActiveSelf) return;
+        Cue.Play(Engine, Sound);
+        Engine.Scenes.Load(SceneCatalog.Wall);
     }
 
     public void OnRateUs()

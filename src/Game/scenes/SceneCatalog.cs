@@ -11,6 +11,9 @@ public static class SceneCatalog
     public const string Selection = "2Selection";
     public const string Final = "14Final";
 
+    /// <summary>The wall of the child's photos, opened from the menu. It is no step of the run, so it comes after it.</summary>
+    public const string Wall = "GarageWall";
+
     public static readonly IReadOnlyList<SceneEntry> Run =
     [
         new(Menu, MenuScene.Build),
@@ -28,6 +31,9 @@ public static class SceneCatalog
         new("13Bumpers", CustomisationScene.Build<BumperObj>),
         new(Final, FinalScene.Build),
     ];
+
+    /// <summary>Every scene of the game: the run, then the wall.</summary>
+    public static IEnumerable<string> All => Run.Select(s => s.Name).Append(Wall);
 
     /// <summary>A launch opens the first scene that is built so far.</summary>
     public static string FirstScene => Run.First(s => s.Build is not null).Name;
@@ -59,5 +65,6 @@ public static class SceneCatalog
     {
         for (var i = 0; i < Run.Count; i++)
             if (Run[i].Build is { } build) scenes.Register(Run[i].Name, i, build);
+        scenes.Register(Wall, Run.Count, WallScene.Build);
     }
 }

@@ -152,6 +152,41 @@ public sealed class Engine
     /// <summary>The collider that a press at this screen point reaches, seen through the main camera unless told otherwise.</summary>
     public BoxCollider? PickAt(Vector2 screen, Camera? through = null) => pointer.Pick(screen, through);
 
+    /// <summary>Whether a script carries the pointer on after a press (a tool taken by a tap).</summary>
+    public bool Carrying => pointer.Carrying;
+
+    /// <summary>
+    /// From now on <paramref name="script"/> hears a drag every frame, held or not, and the
+    /// next press goes to it alone, until it calls <see cref="Drop"/> or stops taking part.
+    /// </summary>
+    public void Carry(Script script) => pointer.Carry(script);
+
+    public void Drop(Script script) => pointer.Drop(script);
+
+    /// <summary>
+    /// Adds to <paramref name="points"/> the middle of everything on screen that takes a press
+    /// now, in screen pixels: only where a press there would reach it, not what lies behind.
+    /// </summary>
+    public void FindPressables(List<Vector2> points)
+    {
+        if (MainCamera is not { } camera) return;
+        foreach (var c in Physics.Colliders)
+        {
+            if (!c.IsLive || c.IsTrigger || !TakesPresses(c.Owner)) continue;
+            var centre = camera.WorldToScreen(c.WorldBox.Centre);
+            var at = new Vector2(centre.X, centre.Y);
+            if (at.X < 0 || at.Y < 0 || at.X > ScreenSize.Width || at.Y > ScreenSize.Height) continue;
+            if (PickAt(at)?.Owner == c.Owner) points.Add(at);
+        }
+    }
+
+    private static bool TakesPresses(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is Script { IsLive: true } and IPressable { TakesPresses: true }) return true;
+        return false;
+    }
+
     private List<Script> Snapshot()
     {
         scriptBuffer.Clear();

@@ -23,6 +23,9 @@ public interface IDevice
     /// the answer comes on a later frame, in <paramref name="request"/>.
     /// </summary>
     void TakePhoto(PhotoRequest request);
+
+    /// <summary>The photos the game has kept.</summary>
+    IAlbum Album { get; }
 }
 
 public static class UrlPolicy
@@ -62,6 +65,8 @@ public sealed class HeadlessDevice(Action<string>? log = null) : IDevice
     public void Quit() => QuitCount++;
 
     public void TakePhoto(PhotoRequest request) => Photos.Add(request);
+
+    public IAlbum Album { get; set; } = new HeadlessAlbum();
 
     /// <summary>False plays a machine with nothing to open links with.</summary>
     public bool HasUrlOpener { get; set; } = true;

@@ -26,7 +26,14 @@ public sealed class HeadlessHost
             Ads = engine => Ads = new LocalAdService(engine),
         });
         registerScenes?.Invoke(Engine.Scenes);
+        Hand = new FingerHand(this);
     }
+
+    /// <summary>The hand that carries out the scripted pointer's presses, moves and taps; a finger unless a test gives another.</summary>
+    public IScriptedHand Hand { get; set; }
+
+    /// <summary>Runs before every frame, so a test's input layer can hand the engine its events as a window's would.</summary>
+    public event Action<float>? BeforeFrame;
 
     public Engine Engine { get; }
     public HeadlessDevice Device { get; }
@@ -47,7 +54,11 @@ public sealed class HeadlessHost
     public void Load(string scene) => Engine.Scenes.LoadNow(scene);
 
     /// <summary>Runs one frame of <paramref name="dt"/> real seconds.</summary>
-    public void Step(float dt = 1f / Fps) => Engine.Frame(dt);
+    public void Step(float dt = 1f / Fps)
+    {
+        BeforeFrame?.Invoke(dt);
+        Engine.Frame(dt);
+    }
 
     public void RunFor(float seconds, float fps = Fps)
     {
@@ -85,7 +96,7 @@ public sealed class HeadlessHost
         PointerWorld = world;
         var screen = ToScreen(world);
         Pressing?.Invoke(screen);
-        Engine.Input.Press(screen);
+        Hand.Take(screen);
     }
 
     public void PointerMove(Vector2 world)
@@ -93,10 +104,13 @@ public sealed class HeadlessHost
         PointerWorld = world;
         var screen = ToScreen(world);
         Moving?.Invoke(screen);
-        Engine.Input.Move(screen);
+        Hand.MoveTo(screen);
     }
 
-    public void PointerUp() => Engine.Input.Release(ToScreen(PointerWorld));
+    public void PointerUp() => Hand.LetGo(ToScreen(PointerWorld));
+
+    /// <summary>Holds or lets go of the back key.</summary>
+    public void SetBack(bool held) => Hand.Back(held);
 
     /// <summary>Where a finger would touch the object: the centre of its collider, else its position.</summary>
     public Vector2 TouchPoint(string name)
@@ -110,11 +124,10 @@ public sealed class HeadlessHost
     /// <summary>Presses the object, holds for a few frames and lets go over it.</summary>
     public void Tap(string name, int holdFrames = 3)
     {
-        var at = TouchPoint(name);
-        PointerDown(at);
-        for (var i = 0; i < holdFrames; i++) Step();
-        PointerUp();
-        Step();
+        PointerWorld = TouchPoint(name);
+        var screen = ToScreen(PointerWorld);
+        Pressing?.Invoke(screen);
+        Hand.Tap(screen, holdFrames);
     }
 
     /// <summary>

@@ -5,7 +5,9 @@ namespace TinyGarage.Platform;
 /// <summary>
 /// Delivers the pointer to colliders: down to the scripts of the collider picked under the
 /// pointer, drag on every later frame while held, up when released wherever the pointer is.
-/// Only the script instances that received the down hear the rest of that press.
+/// Only the script instances that received the down hear the rest of that press. A script
+/// may carry the pointer on after a press: it then hears a drag every frame, held or not, and
+/// the next press goes to it alone, wherever it lands, until it lets go or stops taking part.
 /// </summary>
 internal sealed class PointerDispatch(Engine engine)
 {
@@ -13,23 +15,43 @@ internal sealed class PointerDispatch(Engine engine)
     // deactivated, removed or destroyed hears nothing more of the press, even once it is back.
     private readonly List<(Script Script, int Dormant)> pressed = [];
     private bool pressing;
+    private (Script Script, int Dormant)? carrier;
+    private bool pressCarried;
+
+    /// <summary>Whether a script carries the pointer now, or the press of this frame went to one.</summary>
+    public bool Carrying => pressCarried || (carrier is { } c && Present(c));
+
+    public void Carry(Script script) => carrier = (script, script.DormantCount);
+
+    public void Drop(Script script)
+    {
+        if (carrier?.Script == script) carrier = null;
+    }
 
     public void Run(InputState input)
     {
+        if (!pressing) pressCarried = false;
         if (input.PointerWentDown)
         {
             pressed.Clear();
             pressing = true;
-            if (Pick(input.PointerPosition) is { } hit)
+            pressCarried = Carrying;
+            if (pressCarried) pressed.Add(carrier!.Value);
+            else if (Pick(input.PointerPosition) is { } hit)
             {
                 foreach (var c in hit.Owner.Components)
                     if (c is Script { IsLive: true, Started: true } s) pressed.Add((s, s.DormantCount));
-                for (var i = 0; i < pressed.Count; i++) if (Present(i)) pressed[i].Script.OnPointerDown();
             }
+            for (var i = 0; i < pressed.Count; i++) if (Present(i)) pressed[i].Script.OnPointerDown();
         }
         else if (pressing && input.PointerHeld)
         {
             for (var i = 0; i < pressed.Count; i++) if (Present(i)) pressed[i].Script.OnPointerDrag();
+        }
+        else if (!pressing && carrier is { } carried)
+        {
+            if (Present(carried)) carried.Script.OnPointerDrag();
+            else carrier = null;
         }
         if (pressing && input.PointerWentUp)
         {
@@ -39,7 +61,9 @@ internal sealed class PointerDispatch(Engine engine)
         }
     }
 
-    private bool Present(int i) => pressed[i].Script is { IsLive: true } s && s.DormantCount == pressed[i].Dormant;
+    private bool Present(int i) => Present(pressed[i]);
+
+    private static bool Present((Script Script, int Dormant) r) => r.Script is { IsLive: true } s && s.DormantCount == r.Dormant;
 
     /// <summary>
     /// The one rule for who takes a touch, for the colliders' scripts and for the scene

@@ -30,6 +30,8 @@ public sealed class Physics
 
     internal Physics(Engine engine) => this.engine = engine;
 
+    internal IReadOnlyList<BoxCollider> Colliders => colliders;
+
     internal void Register(BoxCollider c) => colliders.Add(c);
 
     internal void Unregister(BoxCollider c)

@@ -1,11 +1,14 @@
 namespace TinyGarage.Platform;
 
 /// <summary>
-/// A sprite that shows a photo the device has taken instead of a picture from the art
-/// library; until the device has the picture, and on a device that draws nothing, it shows
-/// nothing. <see cref="Sprite.AssetId"/> is not used.
+/// A sprite that shows a photo instead of a picture from the art library: the one the device
+/// has just taken (<see cref="Photo"/>), or a print from the album (<see cref="Print"/>). Until
+/// the picture is there, and on a device that draws nothing, it shows nothing.
+/// <see cref="Sprite.AssetId"/> is not used.
 /// </summary>
 public sealed class PhotoSprite : Sprite
 {
     public PhotoRequest? Photo { get; set; }
+
+    public PhotoPrint? Print { get; set; }
 }

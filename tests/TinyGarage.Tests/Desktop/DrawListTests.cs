@@ -289,4 +289,21 @@ public class DrawListTests
         photo.Build(engine, View, new FixedMeasure(2f), request.LeaveOut);
         Assert.Equal(["stage"], photo.Items.Select(i => i.Key));
     }
+
+    [Fact]
+    public void An_album_print_shows_as_its_own_kind_of_picture_at_the_size_it_covers()
+    {
+        var engine = SceneWithCamera();
+        var print = new PhotoPrint(new AlbumPhoto("photo.png", default), 300, 169);
+        var hung = engine.Create("print");
+        hung.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        hung.Add(new PhotoSprite { Print = print, Size = new Vector2(2.92f, 1.64f), SortingOrder = 3 });
+
+        var screen = Build(engine);
+        var item = Assert.Single(screen.Items);
+        Assert.Equal(DrawKind.Print, item.Kind);
+        Assert.Same(print, item.Print);
+        Assert.Null(item.Photo);
+        AssertNear(new Vector2(438f, 246f), item.PixelSize);
+    }
 }

@@ -82,6 +82,35 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     });
 
     [WindowFact]
+    public void The_real_window_hangs_the_albums_photos_on_the_garage_wall_newest_first() => InWorkFolder("wall", (display, work) =>
+    {
+        // Eight photos, each its own colour: the newest six make the first page.
+        var folder = Path.Combine(work, "pictures", PicturesFolder.GameFolder);
+        Directory.CreateDirectory(folder);
+        for (var i = 0; i < 8; i++)
+        {
+            var stamp = new DateTime(2026, 5, 4, 10, 0, i).ToString("yyyy-MM-dd HH.mm.ss", CultureInfo.InvariantCulture);
+            File.WriteAllBytes(Path.Combine(folder, PhotoAlbum.NameFor(stamp, 1)), PhotoAlbum.Png(AlbumFolder.Colour(320, 180, 30 * i)));
+        }
+        var shot = Path.Combine(work, "shot.png");
+        var (code, log) = RunGame(display.Name, work, "--scene", SceneCatalog.Wall, "--mute", "--size", "1280x720", "--screenshot", shot, "--frames", "150");
+        Assert.True(code == 0, $"the game exited with {code}:\n{log}");
+        using var screen = SKBitmap.Decode(shot) ?? throw new InvalidOperationException($"no screenshot at {shot}:\n{log}");
+        var layout = WallLayout.Standard;
+        SKColor InPhoto(int slot)
+        {
+            var at = layout.Nail(slot) + layout.PhotoBelowNail;
+            return screen.GetPixel((int)(640 + at.X * 100), (int)(360 - at.Y * 100));
+        }
+        var wrong = Enumerable.Range(0, layout.PerPage)
+            .Select(slot => (Slot: slot, Seen: InPhoto(slot), Expected: (30 * (7 - slot), 120, 200)))
+            .Where(p => !Near(p.Seen, p.Expected, 8))
+            .Select(p => $"print {p.Slot}: expected {p.Expected}, saw ({p.Seen.Red}, {p.Seen.Green}, {p.Seen.Blue})");
+        Assert.True(!wrong.Any(), string.Join("\n", wrong));
+        Assert.DoesNotContain("Photo skipped", log);
+    });
+
+    [WindowFact]
     public void The_real_window_keeps_a_photo_of_the_view_without_what_was_left_out_and_shows_its_print() => InWorkFolder("photo", (display, work) =>
     {
         var shot = Path.Combine(work, "shot.png");
@@ -228,6 +257,85 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             if (!game.HasExited) game.Kill(entireProcessTree: true);
             try { Directory.Delete(work, recursive: true); } catch (IOException) { }
         }
+    }
+
+    [WindowFact]
+    public void The_real_window_is_played_by_a_pad_the_hand_taps_the_button_and_drags_the_tool() =>
+        AssertDraggedStraightDown(PlayInputTest(InputTestScene.PadName, (display, game, lines) =>
+            WaitFor(game, lines, "button tapped 1", TimeSpan.FromSeconds(60))));
+
+    [WindowFact(NeedsXdotool = true)]
+    public void The_real_window_is_played_by_keys_the_hand_taps_the_button_and_drags_the_tool()
+    {
+        var xdotool = WindowFactAttribute.FindProgram("xdotool") ?? throw new InvalidOperationException("xdotool is not installed (apt-get install xdotool)");
+        AssertDraggedStraightDown(PlayInputTest(InputTestScene.Name, (display, game, lines) =>
+        {
+            WaitFor(game, lines, "ready", TimeSpan.FromSeconds(60));
+            var window = Xdotool(xdotool, display, "search", "--sync", "--name", "^Tiny Garage$").Split('\n')[0].Trim();
+            Xdotool(xdotool, display, "windowfocus", "--sync", window);
+            void Hold(string key, int ms)
+            {
+                Xdotool(xdotool, display, "keydown", key);
+                Thread.Sleep(ms);
+                Xdotool(xdotool, display, "keyup", key);
+            }
+
+            // Out from the middle towards the button; let go, the hand glides onto it, and Return taps it.
+            Hold("Left", 400);
+            Thread.Sleep(800);
+            Xdotool(xdotool, display, "key", "Return");
+            WaitFor(game, lines, "button tapped 1", TimeSpan.FromSeconds(10));
+
+            // Over to the tool; held, Space takes it and the arrow drags it down.
+            Hold("Right", 900);
+            Thread.Sleep(800);
+            Xdotool(xdotool, display, "keydown", "space");
+            Thread.Sleep(200);
+            Hold("Down", 400);
+            Xdotool(xdotool, display, "keyup", "space");
+        }));
+    }
+
+    /// <summary>
+    /// Opens the input test scene <paramref name="scene"/> in a window, lets <paramref name="play"/>
+    /// act on it (given the display, the game and its log lines), waits for the scene to end the
+    /// game and returns what it logged.
+    /// </summary>
+    private string PlayInputTest(string scene, Action<string, Process, BlockingCollection<string>> play)
+    {
+        using var display = OpenDisplay();
+        var work = Directory.CreateTempSubdirectory("tiny-garage-input-").FullName;
+        var lines = new BlockingCollection<string>();
+        using var game = StartGame(display.Name, work, lines, "--test-scene", "--scene", scene, "--mute", "--size", "1280x720");
+        try
+        {
+            play(display.Name, game, lines);
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), $"{scene} did not end after the drag");
+            game.WaitForExit();
+            var log = string.Join("\n", lines);
+            Assert.True(game.ExitCode == 0, $"the game exited with {game.ExitCode}:\n{log}");
+            return log;
+        }
+        catch
+        {
+            ShowGameLog();
+            throw;
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The test tool was taken where it stands and let go well below.</summary>
+    private static void AssertDraggedStraightDown(string log)
+    {
+        Assert.Contains(InputTestScene.LogPrefix + "tool picked up at (3.00, 0.00)", log);
+        var drop = Regex.Match(log, Regex.Escape(InputTestScene.LogPrefix) + @"tool dropped at \((-?[\d.]+), (-?[\d.]+)\)");
+        Assert.True(drop.Success, $"the tool was never let go:\n{log}");
+        var (x, y) = (float.Parse(drop.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(drop.Groups[2].Value, CultureInfo.InvariantCulture));
+        Assert.True(MathF.Abs(x - 3f) < 0.05f && y < -0.5f, $"the tool was let go at ({x}, {y}), not straight below where it was taken:\n{log}");
     }
 
     /// <summary>

@@ -2,11 +2,11 @@ namespace TinyGarage.Tests.Game;
 
 public class SceneFadeInTests
 {
-    public static TheoryData<string> RunScenes() => [.. SceneCatalog.Run.Select(s => s.Name)];
+    public static TheoryData<string> GameScenes() => [.. SceneCatalog.All];
 
     [Theory]
-    [MemberData(nameof(RunScenes))]
-    public void Every_scene_of_the_run_comes_in_out_of_a_short_fade(string scene)
+    [MemberData(nameof(GameScenes))]
+    public void Every_scene_of_the_game_comes_in_out_of_a_short_fade(string scene)
     {
         var game = new GameFixture(car: 5).Load(scene);
         var fade = game.Get(SceneFade.ObjectName).Get<SceneFade>()!;

@@ -178,4 +178,30 @@ public class PointerTests
         camera.Transform.Position = new Vector3(452.452f, 0, -10);
         Near.Equal(new Vector3(452.452f + 640, -360, -10), camera.ScreenToWorld(new Vector3(1280, 720, 0)), 0.01f);
     }
+
+    [Theory]
+    [InlineData("carrier live", "Carrier")]
+    [InlineData("carrier disabled", "Other")]
+    [InlineData("carrier dropped", "Other")]
+    public void A_carrier_hears_a_drag_every_frame_unheld_and_takes_the_next_press_wherever_it_lands(string state, string takesTheNextPress)
+    {
+        var carrier = rig.Box("Carrier", Vector3.Zero, size: 0.5f);
+        var other = rig.Box("Other", new Vector3(3, 0, 0), size: 0.5f);
+        rig.Settle();
+        rig.Host.Tap("Carrier");
+        rig.Engine.Carry(carrier);
+        var held = carrier.Count("drag");
+        rig.Frames(3);
+        Assert.Equal(held + 3, carrier.Count("drag")); // one a frame with nothing pressed
+        Assert.True(rig.Engine.Carrying);
+
+        if (state == "carrier disabled") carrier.Enabled = false;
+        if (state == "carrier dropped") rig.Engine.Drop(carrier);
+        if (state == "carrier disabled") carrier.Enabled = true; // back, but its carrying ended with its leave
+        rig.Host.Tap("Other");
+        var taker = takesTheNextPress == "Carrier" ? carrier : other;
+        var passedOver = takesTheNextPress == "Carrier" ? other : carrier;
+        Assert.Equal(takesTheNextPress == "Carrier" ? 2 : 1, taker.Count("down"));
+        Assert.Equal(takesTheNextPress == "Carrier" ? 0 : 1, passedOver.Count("down"));
+    }
 }

@@ -73,7 +73,8 @@ public sealed class IdleHint : Script
 
     protected override void Update()
     {
-        if (Input.PointerWentDown || Input.PointerHeld)
+        // A tool taken along by a tap is in use as much as one held.
+        if (Input.PointerWentDown || Input.PointerHeld || Engine.Carrying)
         {
             // The child is at it: the hand goes, and the wait starts again once they let go.
             Hide();

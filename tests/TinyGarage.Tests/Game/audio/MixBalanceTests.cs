@@ -20,7 +20,7 @@ public sealed class MixBalanceTests(ITestOutputHelper output)
     private static readonly (string Place, string[] Clips, double Under, double Room)[] Places =
     [
         ("jingle", ["par", "task0", "task1", "task2", "task3"], 0, 1),
-        ("answer", ["touch", "fit_light", "fit_siren", "fit_sticker", "fit_tyre", "fit_bumper", "mirrorknock", "nailout", "shutter", "photo_kept", "photo_none"], 2.5, 1.5),
+        ("answer", ["touch", "fit_light", "fit_siren", "fit_sticker", "fit_tyre", "fit_bumper", "mirrorknock", "nailout", "shutter", "photo_kept", "photo_none", "vroom", "swish"], 2.5, 1.5),
         // A button's tick lasts 45 ms, so it measures softer than it sounds.
         ("tick", ["click"], 6, 1.5),
         ("tool", ["spray", "rub", "spark", "hammer", "screw", "pour", "solder", "stitch", "steam"], 5, 1),

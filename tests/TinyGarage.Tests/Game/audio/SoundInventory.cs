@@ -2,7 +2,7 @@ namespace TinyGarage.Tests.Game.Audio;
 
 /// <summary>
 /// Every sound the game plays and how loud the scenes play it: each cue's clip with its volume,
-/// and the clips the buttons play, found by building every scene of the run. Clips are
+/// and the clips the buttons play, found by building every scene of the game. Clips are
 /// rendered once, at the sound device's rate.
 /// </summary>
 internal static class SoundInventory
@@ -48,7 +48,7 @@ internal static class SoundInventory
         }
 
         ClipLibrary? clips = null;
-        foreach (var scene in SceneCatalog.Run.Select(s => s.Name))
+        foreach (var scene in SceneCatalog.All)
         {
             var game = new GameFixture(car: 3).Load(scene);
             clips = game.Engine.Clips;

@@ -36,6 +36,22 @@ public class ParentGateTests
         host.RunFor(0.5f);
     }
 
+    [Theory]
+    [InlineData(40, 48)] // 88
+    [InlineData(55, 56)] // 111
+    public void A_key_pressed_twice_running_at_a_grown_ups_pace_counts_both_times(int first, int second)
+    {
+        var gate = Open();
+        (gate.first, gate.second) = (first, second);
+        foreach (var digit in gate.Answer.ToString(CultureInfo.InvariantCulture))
+        {
+            host.Tap($"GateKey{digit}");
+            host.RunFor(0.1f);
+        }
+        host.RunFor(0.5f);
+        Assert.Equal([Store], host.Device.OpenedUrls);
+    }
+
     private void TapAt(Vector2 world)
     {
         host.PointerDown(world);

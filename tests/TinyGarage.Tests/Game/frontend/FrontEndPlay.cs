@@ -23,9 +23,9 @@ public sealed class FrontEndPlay
 
     public FrontEndPlay Back(int frames = 2)
     {
-        Engine.Input.SetBack(true);
+        Host.SetBack(true);
         for (var i = 0; i < frames; i++) Host.Step();
-        Engine.Input.SetBack(false);
+        Host.SetBack(false);
         Host.Step();
         return this;
     }

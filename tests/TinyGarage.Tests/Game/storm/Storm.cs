@@ -77,6 +77,10 @@ internal sealed class Storm(int seed)
     {
         Figures.Lives++;
         game = new GameFixture(car: random.Next(GameSetup.CarCount), seed: random.Next());
+        // Some lives have photos on the wall, some none.
+        var album = new HeadlessAlbum();
+        for (var i = random.Next(-5, 20); i > 0; i--) album.Photos.Add(new AlbumPhoto($"photo {i}", new DateTime(2026, 5, 4).AddMinutes(i)));
+        Host.Device.Album = album;
         quits = 0;
         holding = false;
         adShowing = false;
@@ -331,7 +335,9 @@ internal sealed class Storm(int seed)
         return new Vector2(random.NextSingle() * w, random.NextSingle() * h);
     }
 
-    private static string RandomScene(Random random) => SceneCatalog.Run[random.Next(SceneCatalog.Run.Count)].Name;
+    private static readonly string[] Scenes = [.. SceneCatalog.All];
+
+    private static string RandomScene(Random random) => Scenes[random.Next(Scenes.Length)];
 
     private string RandomScene() => RandomScene(random);
 

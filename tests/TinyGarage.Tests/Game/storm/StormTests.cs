@@ -11,10 +11,10 @@ public class StormTests(ITestOutputHelper output)
         var figures = new Storm(seed: 12).Run(events: 10_000);
         output.WriteLine(figures.ToString());
         Assert.True(figures.TakeOvers > 10, $"only {figures.TakeOvers} take-overs");
-        Assert.Equal(SceneCatalog.Run.Select(s => s.Name).Order(StringComparer.Ordinal), figures.EventsByScene.Keys);
+        Assert.Equal(SceneCatalog.All.Order(StringComparer.Ordinal), figures.EventsByScene.Keys);
     }
 
-    public static TheoryData<string> Scenes => [.. SceneCatalog.Run.Select(s => s.Name)];
+    public static TheoryData<string> Scenes => [.. SceneCatalog.All];
 
     /// <summary>The child who finishes after the storm knows no station's order: from the start of any scene it still gets to the show.</summary>
     [Theory]

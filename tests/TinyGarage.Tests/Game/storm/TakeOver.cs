@@ -81,6 +81,7 @@ internal sealed class TakeOver(GameFixture game, Random random)
             SceneCatalog.Menu => Tap("OkBtn") || Tap("NoBtn") || (Engine.Find("MenuLoading") is null && Tap(mainmenu.Play)),
             SceneCatalog.Selection => Enumerable.Range(0, GameSetup.CarCount).OrderBy(_ => random.Next()).Any(k => Tap($"CarCard{k}")),
             SceneCatalog.Final => false,
+            SceneCatalog.Wall => Tap(GarageWall.HomeBtn),
             _ => Station(),
         };
         if (!moved) Wait();

@@ -77,6 +77,12 @@ public class IdleHintTests
         wash.Host.Step();
         Assert.Equal(0f, HandAlpha(game));
         Assert.Equal(0f, game.Get("IdleGhost").Get<Sprite>()!.Colour.A);
+
+        // Taken along by a tap and left resting, the tool is still in use: no hand comes.
+        wash.Host.PointerUp();
+        wash.Host.Step();
+        Assert.True(game.Engine.Carrying);
+        Assert.Empty(SeenAt(game, IdleHint.Patience + 2f));
     }
 
     [Fact]
