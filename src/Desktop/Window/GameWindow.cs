@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using SDL;
 using static SDL.SDL3;
 
@@ -14,6 +15,14 @@ namespace TinyGarage.Desktop;
 internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, bool vsync) : IDisposable
 {
     public const string Title = "Tiny Garage";
+
+    /// <summary>
+    /// The build's application id (its package name, stamped in by the build): the desktop
+    /// matches the window to the game's menu entry and icon by it.
+    /// </summary>
+    public static readonly string? ApplicationId = typeof(GameWindow).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == nameof(ApplicationId))?.Value is { Length: > 0 } id ? id : null;
+
     private const float FallbackRefresh = 60f;
     private SDL_Window* window;
     private SDL_Renderer* renderer;
@@ -44,10 +53,22 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
     /// <summary>Where the window says what it did that was not asked (opening smaller than asked).</summary>
     public Action<string>? Log { get; init; }
 
+    /// <summary>
+    /// The video driver to ask SDL for on Linux, or null to let it choose. Without a runtime
+    /// folder no Wayland socket can be found (unless its path is given whole), and looking for
+    /// one only prints an error line: then X11 straight away. A driver already named, by the
+    /// environment or by the caller, is kept.
+    /// </summary>
+    internal static string? VideoDriverFor(string? runtimeDir, string? waylandDisplay, string? asked) =>
+        string.IsNullOrEmpty(asked) && string.IsNullOrEmpty(runtimeDir) && !Path.IsPathRooted(waylandDisplay) ? "x11" : null;
+
     /// <summary>Opens the window, <paramref name="hidden"/> until <see cref="Show"/> if asked.</summary>
     public void Open(bool hidden = false)
     {
-        SDL_SetAppMetadata(Title, null, "tiny-garage");
+        SDL_SetAppMetadata(Title, null, ApplicationId);
+        if (OperatingSystem.IsLinux() && VideoDriverFor(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"),
+                Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), SDL_GetHint(SDL_HINT_VIDEO_DRIVER)) is { } driver)
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, driver);
         // The mouse that SDL would make from a finger is dropped as it arrives; a mouse made
         // into a finger would be counted twice the other way round.
         SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
