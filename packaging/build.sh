@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Builds the player package for one platform, self-contained and trimmed, carrying that
-# platform's native libraries only:
+# platform's native libraries only; the Linux game is compiled to native code whole, the others
+# ahead of time beside the runtime (native code is made only on the platform it runs on):
 #   packaging/build.sh linux-x64|win-x64|osx-arm64|osx-x64 [more dotnet publish arguments]
 # writes artifacts/TinyGarage-linux-x64.tar.gz, or artifacts/TinyGarage-RID.zip for the others.
 set -euo pipefail
@@ -29,6 +30,19 @@ if [ "$version" != "$released" ]; then
   exit 1
 fi
 
+case $rid in
+  linux-*)
+    # The native compiler links with clang where it is installed, with gcc otherwise.
+    if command -v clang >/dev/null; then linker=clang
+    elif command -v gcc >/dev/null; then linker=gcc
+    else
+      echo "build.sh: the Linux game is compiled to native code, which needs clang or gcc (Debian: gcc and libc6-dev)" >&2
+      exit 1
+    fi
+    compile=(-p:PublishAot=true -p:CppCompilerAndLinker=$linker) ;;
+  *) compile=(-p:PublishTrimmed=true -p:PublishReadyToRun=true) ;;
+esac
+
 work=artifacts/work/$rid
 rm -rf "$work"
 mkdir -p "$work"
@@ -37,9 +51,15 @@ dotnet run --file "$here/MakeIcons.cs" -- src/Game/assets/ui/icon.svg "$work/ico
 
 echo "Publishing $id $version for $rid"
 dotnet publish src/Desktop -c Release -r "$rid" --self-contained -nologo \
-  -p:PublishTrimmed=true -p:PublishReadyToRun=true -p:DebugType=none -p:DebugSymbols=false \
+  "${compile[@]}" -p:DebugType=none -p:DebugSymbols=false \
   -p:AppendRuntimeIdentifierToOutputPath=true -p:BaseOutputPath="$root/$work/bin/" -p:IconFile="$root/$work/icons/icon.ico" \
-  -o "$work/game" "$@"
+  -o "$work/game" "$@" 2>&1 | tee "$work/publish.log"
+# A trimming or native-compilation warning means some code may be missing from the package.
+if grep -q 'warning IL[23][0-9][0-9][0-9]' "$work/publish.log"; then
+  echo "build.sh: the publish warned that the trimmed or native game may miss code it needs:" >&2
+  grep -o 'warning IL[23][0-9][0-9][0-9].*' "$work/publish.log" | sort -u >&2
+  exit 1
+fi
 # No debug files, managed or native (the build folder beside them goes too).
 rm -rf "$work/bin"
 find "$work/game" \( -name '*.pdb' -o -name '*.dbg' -o -name '*.debug' -o -name '*.dSYM' \) -prune -exec rm -rf {} +
