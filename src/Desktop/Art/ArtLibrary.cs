@@ -78,8 +78,9 @@ internal sealed class ArtLibrary(string assetRoot, RasterCache? cache, ITextureS
     /// <summary>Whether every picture the current scene shows at once is made (it may still wait for its upload).</summary>
     public bool ShownMade => Volatile.Read(ref shownLeft.Value) == 0;
 
-    /// <summary>Whether nothing is being made.</summary>
-    public bool Idle => work.IsCompleted && finished.IsEmpty;
+    /// <summary>Whether nothing is being made, and nothing made or broken waits for <see cref="UploadPending"/>.</summary>
+    // The work is read first: a worker queues what it made, and what it could not make, before its work completes.
+    public bool Idle => work.IsCompleted && finished.IsEmpty && problems.IsEmpty;
 
     /// <summary>How many pictures were rasterised from SVG (not found in the disk cache) so far.</summary>
     public int Rasterised => rasterised;

@@ -75,6 +75,7 @@ internal sealed unsafe class GameWindow(int width, int height, bool fullScreen, 
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new WindowException($"The window could not be opened: {SDL_GetError()} (is there a display?)");
         started = true;
+        if (SDL_GetCurrentVideoDriver() == "x11") XErrorGuard.Install();
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (wantFullScreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
         if (hidden) flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;

@@ -261,6 +261,14 @@ public sealed class ArtTests : IDisposable
         var e = Assert.Throws<SceneBuildException>(() => SpinWait.SpinUntil(() => { library.UploadPending(); return library.Idle; }, TimeSpan.FromSeconds(10)));
         Assert.Equal($"Scene 'Two' cannot be shown: {missing}: the file is missing", e.Message);
         Assert.Single(store.Live);
+
+        // A broken file found keeps the library busy until the window's thread has been told, once.
+        library.Prepare("Three", Uses(("shown", 1f), ("gone", 1f)), 100f);
+        Assert.True(library.WaitForShown(TimeSpan.FromSeconds(10)));
+        Assert.False(library.Idle);
+        Assert.StartsWith("Scene 'Three' cannot be shown: ", Assert.Throws<SceneBuildException>(library.UploadPending).Message);
+        Assert.True(library.Idle);
+        library.UploadPending();
     }
 
     [Theory]

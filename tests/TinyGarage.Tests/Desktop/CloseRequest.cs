@@ -9,7 +9,7 @@ namespace TinyGarage.Tests.Desktop;
 /// </summary>
 internal static partial class CloseRequest
 {
-    private const string X11 = "libX11.so.6";
+    internal const string X11 = "libX11.so.6";
     private const int ClientMessage = 33;
 
     /// <summary>The event as X lays it out on a 64-bit machine; X reads a whole event union (192 bytes).</summary>
@@ -53,7 +53,7 @@ internal static partial class CloseRequest
     }
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
+    internal static partial nint XOpenDisplay(string name);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
@@ -65,5 +65,5 @@ internal static partial class CloseRequest
     private static partial int XFlush(nint display);
 
     [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
+    internal static partial int XCloseDisplay(nint display);
 }

@@ -427,6 +427,17 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// Closing the full-screen window, the window manager can take its frame away while the
+    /// windowing library asks where it is; that error must not end the game, and no other may be hidden.
+    /// </summary>
+    [WindowFact]
+    public void Only_asking_where_a_window_that_has_just_gone_is_gets_past_the_games_x_error_guard()
+    {
+        using var display = OpenDisplay();
+        Assert.Equal([(XErrorProbe.BadWindow, XErrorProbe.MapWindow)], XErrorProbe.PassedOn(display.Name));
+    }
+
+    /// <summary>
     /// A grown-up closes the window as the desktop's close button does: as soon as it shows,
     /// a moment after the notice's OK, and while the loading popup runs. Each time the game is
     /// gone within a second, and the notice's answer is still there the next time.
