@@ -50,7 +50,7 @@ public sealed class SceneObject
     /// <summary>Survives scene loads. Only scene roots can be kept.</summary>
     public bool IsKept { get; private set; }
 
-    public IReadOnlyList<Component> Components => components;
+    public ComponentList Components => new(components);
 
     public SceneObject? Parent => Transform.Parent?.Owner;
 
