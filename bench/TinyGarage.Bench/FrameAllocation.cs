@@ -14,6 +14,9 @@ namespace TinyGarage.Bench;
 /// moves every frame, the draw list) apart from the engine's frame. Exact, from the runtime's
 /// count of the bytes this thread allocated; after five seconds in which the
 /// scene settles (and the draw list's own lists have grown to the scene's size), over ten seconds.
+/// The last column is the same scene steered by the keys instead of the mouse: the input handed
+/// over with the hand pointer out, moving a third of the time and gliding onto what takes a
+/// press (looking for it ten times a second) the rest, with the engine's frame.
 /// </summary>
 internal static class FrameAllocation
 {
@@ -28,7 +31,7 @@ internal static class FrameAllocation
 
     public static int Run()
     {
-        Console.WriteLine("scene                desktop B/frame   engine B/frame");
+        Console.WriteLine("scene                desktop B/frame   engine B/frame   hand B/frame");
         string[] scenes = [SceneCatalog.Menu, .. SceneCatalog.Run.Select(s => s.Name)];
         foreach (var scene in scenes.Distinct())
         {
@@ -55,9 +58,32 @@ internal static class FrameAllocation
                 desktop += mid - start + built - end;
                 engine += end - mid;
             }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene,-20} {desktop / (double)Frames,15:F1} {engine / (double)Frames,16:F1}"));
+            var hand = Hand(scene);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene,-20} {desktop / (double)Frames,15:F1} {engine / (double)Frames,16:F1} {hand,14:F1}"));
             GC.KeepAlive(bars);
         }
         return 0;
+    }
+
+    /// <summary>Bytes a frame with the hand pointer steered by the arrow keys: on for 20 frames, off for 40.</summary>
+    private static double Hand(string scene)
+    {
+        GameReset.ForTests();
+        var host = new HeadlessHost(seed: 1);
+        GameSetup.Install(host.Engine);
+        GameSetup.ChooseCar(0);
+        host.Engine.Scenes.LoadNow(scene);
+        var (view, input) = (ViewRect.Fit(1280, 800), new DesktopInput());
+        var taken = 0L;
+        for (var i = 0; i < Settle + Frames; i++)
+        {
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            input.Key(i / 60 % 2 == 0 ? PointerKey.Right : PointerKey.Left, i % 60 < 20);
+            input.Feed(host.Engine, view, 1f / 60f);
+            host.Engine.Frame(1f / 60f);
+            var end = GC.GetAllocatedBytesForCurrentThread();
+            if (i >= Settle) taken += end - start;
+        }
+        return taken / (double)Frames;
     }
 }

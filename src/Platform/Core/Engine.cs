@@ -174,8 +174,10 @@ public sealed class Engine
     public void FindPressables(List<Vector2> points)
     {
         if (MainCamera is not { } camera) return;
-        foreach (var c in Physics.Colliders)
+        var colliders = Physics.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (!c.IsLive || c.IsTrigger || !TakesPresses(c.Owner)) continue;
             var centre = camera.WorldToScreen(c.WorldBox.Centre);
             var at = new Vector2(centre.X, centre.Y);

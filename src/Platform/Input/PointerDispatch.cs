@@ -14,6 +14,8 @@ internal sealed class PointerDispatch(Engine engine)
     // Each receiver with its dormant count at the down: one that has since been disabled,
     // deactivated, removed or destroyed hears nothing more of the press, even once it is back.
     private readonly List<(Script Script, int Dormant)> pressed = [];
+    // Reused by every pick: the hand pointer looks over every button ten times a second.
+    private readonly List<RayHit> hits = [];
     private bool pressing;
     private (Script Script, int Dormant)? carrier;
     private bool pressCarried;
@@ -73,7 +75,7 @@ internal sealed class PointerDispatch(Engine engine)
     public BoxCollider? Pick(Vector2 screen, Camera? through = null)
     {
         if ((through ?? engine.MainCamera) is not { } camera) return null;
-        var hits = engine.Physics.RaycastAll(camera.ScreenPointToRay(screen), float.MaxValue);
+        engine.Physics.RaycastAll(camera.ScreenPointToRay(screen), float.MaxValue, hits);
         if (hits.Count == 0) return null;
         const float tie = 1e-4f;
         var best = hits[0];

@@ -58,14 +58,13 @@ public sealed class Physics
         c.LiveSlot = -1;
     }
 
-    /// <summary>Every live collider along the ray, nearest first.</summary>
-    public List<RayHit> RaycastAll(Ray ray, float maxDistance)
+    /// <summary>Every live collider along the ray, nearest first, into <paramref name="hits"/> (cleared first): a press a frame takes no memory.</summary>
+    public void RaycastAll(Ray ray, float maxDistance, List<RayHit> hits)
     {
-        var hits = new List<RayHit>();
+        hits.Clear();
         foreach (var c in colliders)
             if (c.IsLive && c.WorldBox.Raycast(ray, maxDistance, out var d)) hits.Add(new RayHit(c, d));
         hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        return hits;
     }
 
     internal void Step()
