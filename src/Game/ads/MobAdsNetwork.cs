@@ -104,7 +104,10 @@ public sealed class MobAdsNetwork : Script
             yield break;
         }
         initializedCalled = true;
-        yield return Wait.RealSeconds(OfflineRetrySeconds);
+        // One routine for every retry, waiting on one wait: offline all day takes no memory.
+        var retry = Wait.RealSeconds(OfflineRetrySeconds);
+        do yield return retry;
+        while (!initialized && !Online);
         initializedCalled = false;
         InitializeAds();
     }

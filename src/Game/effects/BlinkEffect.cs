@@ -14,14 +14,15 @@ public sealed class BlinkEffect : Script
     private IEnumerator Blink()
     {
         var sprite = Owner.Get<Sprite>() ?? throw new InvalidOperationException($"'{Owner.Name}' has a BlinkEffect but no sprite to blink");
+        var pause = Wait.Reusable();
         while (true)
         {
             sprite.Colour = Colour.WhiteAlpha(0f);
             time = Random.Range(0f, 1f);
-            yield return Wait.Seconds(time);
+            yield return pause.For(time);
             sprite.Colour = Colour.WhiteAlpha(1f);
             time = Random.Range(0f, 1f);
-            yield return Wait.Seconds(time);
+            yield return pause.For(time);
         }
     }
 }

@@ -8,6 +8,9 @@ public sealed class ReadyEffect : Script
 {
     public const float Phase = 0.2f;
 
+    // One wait for every phase: the light flashes for the whole show without taking memory.
+    private static readonly Wait Half = Wait.Seconds(Phase);
+
     protected override void Start() => StartSequence(Flash());
 
     private IEnumerator Flash()
@@ -15,9 +18,9 @@ public sealed class ReadyEffect : Script
         var sprite = Owner.Get<Sprite>() ?? throw new InvalidOperationException($"'{Owner.Name}' has a ReadyEffect but no sprite to flash");
         while (true)
         {
-            yield return Wait.Seconds(Phase);
+            yield return Half;
             sprite.Colour = Colour.WhiteAlpha(1f);
-            yield return Wait.Seconds(Phase);
+            yield return Half;
             sprite.Colour = Colour.WhiteAlpha(0f);
         }
     }

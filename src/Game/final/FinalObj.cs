@@ -141,7 +141,8 @@ public sealed class FinalObj : StationController<FinalObj>
     private void TintSparkles(float alpha)
     {
         var sparkles = Need(Names.Cars).GetChild(GameManager.Instance.carNmbr).GetChild(0);
-        foreach (var s in sparkles.Children)
-            if (s.Get<Sprite>() is { } sprite) sprite.Colour = Colour.WhiteAlpha(alpha);
+        // By index: this runs every frame of a fade, and a walk of Children takes memory.
+        for (var i = 0; i < sparkles.ChildCount; i++)
+            if (sparkles.GetChild(i).Get<Sprite>() is { } sprite) sprite.Colour = Colour.WhiteAlpha(alpha);
     }
 }

@@ -63,6 +63,9 @@ public sealed class TimedSequence
                 case Wait.GameSeconds w:
                     wakeGame = time.Now + w.Duration;
                     return;
+                case Wait.Pause p:
+                    wakeGame = time.Now + p.Duration;
+                    return;
                 case Wait.RealSecondsWait w:
                     wakeReal = time.RealNow + w.Duration;
                     return;

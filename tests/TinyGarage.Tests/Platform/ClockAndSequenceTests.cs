@@ -86,10 +86,37 @@ public class ClockAndSequenceTests
         rig.Engine.Time.TimeScale = timeScale;
         var game = false;
         var real = false;
+        var reused = false;
         script.StartSequence(After(Wait.Seconds(1f), () => game = true));
         script.StartSequence(After(Wait.RealSeconds(1f), () => real = true));
+        script.StartSequence(After(Wait.Reusable().For(1f), () => reused = true));
         rig.Host.RunFor(realSeconds);
-        Assert.Equal((gameDone, realDone), (game, real));
+        Assert.Equal((gameDone, realDone, gameDone), (game, real, reused));
+    }
+
+    [Fact]
+    public void One_reusable_wait_waits_the_length_it_was_last_given_each_time()
+    {
+        var script = rig.Make("Thing").Add(new Probe());
+        rig.Settle();
+        var steps = 0;
+        IEnumerator Steps()
+        {
+            var pause = Wait.Reusable();
+            yield return pause.For(0.5f);
+            steps++;
+            yield return pause.For(2f);
+            steps++;
+        }
+        script.StartSequence(Steps());
+        rig.Host.RunFor(0.45f);
+        Assert.Equal(0, steps);
+        rig.Host.RunFor(0.1f);
+        Assert.Equal(1, steps);
+        rig.Host.RunFor(1.9f);
+        Assert.Equal(1, steps);
+        rig.Host.RunFor(0.15f);
+        Assert.Equal(2, steps);
     }
 
     private static IEnumerator After(Wait wait, Action then)
