@@ -72,6 +72,8 @@ public sealed class ParticleEffect : Script
 
     public void Play()
     {
+        // Room for as many as can live at once, so a long stream never grows its list as it fills.
+        particles.EnsureCapacity(particles.Count + Burst + (int)MathF.Ceiling(Rate * LifeMax) + 1);
         for (var i = 0; i < Burst; i++) Emit();
         IsEmitting = Rate > 0f;
         emitClock = 0f;
