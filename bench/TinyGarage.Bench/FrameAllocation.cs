@@ -5,6 +5,7 @@ using TinyGarage.Game;
 using TinyGarage.Game.Scenes;
 using TinyGarage.Platform;
 using TinyGarage.Tests.Game;
+using TinyGarage.Tests.Game.Stations.Wash;
 
 namespace TinyGarage.Bench;
 
@@ -16,7 +17,8 @@ namespace TinyGarage.Bench;
 /// scene settles (and the draw list's own lists have grown to the scene's size), over ten seconds.
 /// The last column is the same scene steered by the keys instead of the mouse: the input handed
 /// over with the hand pointer out, moving a third of the time and gliding onto what takes a
-/// press (looking for it ten times a second) the rest, with the engine's frame.
+/// press (looking for it ten times a second) the rest, with the engine's frame; the last row is
+/// the same in the wash bay with its tool panel open.
 /// </summary>
 internal static class FrameAllocation
 {
@@ -62,6 +64,7 @@ internal static class FrameAllocation
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene,-20} {desktop / (double)Frames,15:F1} {engine / (double)Frames,16:F1} {hand,14:F1}"));
             GC.KeepAlive(bars);
         }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"3Washing, panel open",-20} {"",15} {"",16} {HandOverBoard(),14:F1}"));
         return 0;
     }
 
@@ -73,17 +76,30 @@ internal static class FrameAllocation
         GameSetup.Install(host.Engine);
         GameSetup.ChooseCar(0);
         host.Engine.Scenes.LoadNow(scene);
+        return Hand(host.Engine);
+    }
+
+    private static double Hand(Engine engine)
+    {
         var (view, input) = (ViewRect.Fit(1280, 800), new DesktopInput());
         var taken = 0L;
         for (var i = 0; i < Settle + Frames; i++)
         {
             var start = GC.GetAllocatedBytesForCurrentThread();
             input.Key(i / 60 % 2 == 0 ? PointerKey.Right : PointerKey.Left, i % 60 < 20);
-            input.Feed(host.Engine, view, 1f / 60f);
-            host.Engine.Frame(1f / 60f);
+            input.Feed(engine, view, 1f / 60f);
+            engine.Frame(1f / 60f);
             var end = GC.GetAllocatedBytesForCurrentThread();
             if (i >= Settle) taken += end - start;
         }
         return taken / (double)Frames;
+    }
+
+    /// <summary>The wash bay with its tool panel open, the scene with the most to press, played there by pointer.</summary>
+    private static double HandOverBoard()
+    {
+        var game = new GameFixture(car: WashFrameBench.HeaviestCar).Load("3Washing");
+        new WashSession(game).ArriveAndOpenBoard();
+        return Hand(game.Engine);
     }
 }
