@@ -13,6 +13,9 @@ public sealed class BreakPicture : Script
     public const string GoOnName = "BreakGoOn";
     public const int SortingOrder = 970;
 
+    /// <summary>In front of the scene and its house ads, behind the home dialog the back key opens over it.</summary>
+    public const float Depth = 0.2f;
+
     private static readonly Vector2 PictureSize = new(7.6f, 5.0f);
 
     /// <summary>The scene the Next button was going to load.</summary>
@@ -23,7 +26,7 @@ public sealed class BreakPicture : Script
     public static BreakPicture Show(Engine engine, string nextScene)
     {
         if (engine.Find(ObjectName)?.Get<BreakPicture>() is { } open) return open;
-        var root = Overlay.Root(engine, ObjectName, GrownUpsCorner.Depth);
+        var root = Overlay.Root(engine, ObjectName, Depth);
         var picture = root.Add(new BreakPicture { next = nextScene });
         picture.Build();
         return picture;

@@ -15,10 +15,13 @@ public sealed class HomeDialog : OverlayPanel
     public const string HouseName = "HomeHouse";
     public const string HeartName = "HomeStay";
 
-    /// <summary>Under the parent gate, over the house ads' banner and everything in the scene.</summary>
-    public const float Depth = 0.3f;
+    /// <summary>
+    /// In front of everything a station shows, the break picture included, so a grown-up can
+    /// still go home from it; the parent gate never opens while it is up.
+    /// </summary>
+    public const float Depth = 0.1f;
 
-    public const int SortingOrder = 900;
+    public const int SortingOrder = 980;
 
     private static readonly Vector2 PanelSize = new(6.4f, 4.6f);
     private static readonly Vector2 ButtonSize = new(1.6f);

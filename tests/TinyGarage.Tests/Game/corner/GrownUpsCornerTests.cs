@@ -154,6 +154,30 @@ public sealed class GrownUpsCornerTests : IDisposable
     }
 
     [Fact]
+    public void At_the_break_picture_the_back_key_still_offers_the_way_home_over_it_and_the_heart_leaves_the_picture()
+    {
+        var game = new GameFixture(car: 2).Load("10TopLight");
+        game.Host.Step();
+        BreakPicture.Show(game.Engine, "11Stickers");
+        game.Host.Step();
+
+        game.Engine.Input.SetBack(true);
+        game.Host.Step();
+        game.Engine.Input.SetBack(false);
+        game.Host.RunFor(0.5f);
+
+        Assert.True(HomeDialog.IsOpen(game.Engine));
+        // The dialog's heart takes the touch where it lies over the picture.
+        var heart = game.Get(HomeDialog.HeartName);
+        Assert.Same(heart, game.Engine.PickAt(game.Host.ToScreen(game.Host.TouchPoint(HomeDialog.HeartName)))?.Owner);
+        game.Host.Tap(HomeDialog.HeartName);
+        game.Host.RunFor(0.5f);
+        Assert.False(HomeDialog.IsOpen(game.Engine));
+        Assert.True(BreakPicture.IsOpen(game.Engine));
+        Assert.Equal("10TopLight", game.Engine.Scenes.CurrentName);
+    }
+
+    [Fact]
     public void With_the_ads_off_a_whole_run_draws_no_banner_and_no_full_screen_ad_and_every_load_is_unfilled()
     {
         var run = new WholeRun(seed: 4);
