@@ -49,25 +49,17 @@ public sealed class HomeDialog : OverlayPanel
     private void Build()
     {
         const int o = SortingOrder;
-        var dim = Art("HomeDim", "ui/dim", new Vector2(ScreenPin.FrameWidth + 1f, ScreenPin.FrameHeight + 1f), o, Owner, new Vector3(0, 0, 3 * Thin));
+        var dim = Overlay.Art(Engine, "HomeDim", "ui/dim", new Vector2(ScreenPin.FrameWidth + 1f, ScreenPin.FrameHeight + 1f), o, Owner, new Vector3(0, 0, 3 * Thin));
         dim.Get<Sprite>()!.Colour = Colour.WhiteAlpha(0.55f);
-        Tappable(dim, nameof(Stay), pressScale: 1f);
+        Overlay.Button(dim, Owner, nameof(Stay), pressScale: 1f);
 
-        var panel = Art("HomePanel", "ui/home_panel", PanelSize, o + 1, Owner, new Vector3(0, 0, 2 * Thin));
+        var panel = Overlay.Art(Engine, "HomePanel", "ui/home_panel", PanelSize, o + 1, Owner, new Vector3(0, 0, 2 * Thin));
         panel.Add(new BoxCollider { Size = new Vector3(PanelSize, Thin) });
 
-        var house = Art(HouseName, "final/btn_home", ButtonSize, o + 3, panel, new Vector3(-1.5f, -1.15f, -2 * Thin));
+        var house = Overlay.Art(Engine, HouseName, "final/btn_home", ButtonSize, o + 3, panel, new Vector3(-1.5f, -1.15f, -2 * Thin));
         HoldButton.Make(house, Owner, nameof(GoHome), o + 2);
-        var heart = Art(HeartName, "frontend/btn_no", ButtonSize, o + 3, panel, new Vector3(1.5f, -1.15f, -2 * Thin));
-        Tappable(heart, nameof(Stay));
+        var heart = Overlay.Art(Engine, HeartName, "frontend/btn_no", ButtonSize, o + 3, panel, new Vector3(1.5f, -1.15f, -2 * Thin));
+        Overlay.Button(heart, Owner, nameof(Stay));
     }
 
-    private void Tappable(SceneObject obj, string method, float pressScale = 1.1f)
-    {
-        obj.Add(new BoxCollider { Size = new Vector3(obj.Get<Sprite>()!.Size, Thin) });
-        obj.Add(new SceneButton { targetObject = Owner, TouchUp = method, targetScale = pressScale, buttonPressedSound = "click" });
-    }
-
-    private SceneObject Art(string name, string asset, Vector2 size, int order, SceneObject parent, Vector3 at) =>
-        StationStage.SpriteObject(Engine, name, asset, size, order, parent, new Vector2(at.X, at.Y), at.Z);
 }

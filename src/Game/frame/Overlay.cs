@@ -51,10 +51,10 @@ public static class Overlay
     }
 
     /// <summary>Makes <paramref name="obj"/> a button calling <paramref name="method"/> on <paramref name="target"/>'s scripts.</summary>
-    public static SceneButton Button(SceneObject obj, SceneObject target, string method, int number = 0)
+    public static SceneButton Button(SceneObject obj, SceneObject target, string method, int number = 0, float pressScale = 1.1f)
     {
         var size = obj.Get<Sprite>()!.Size;
         obj.Add(new BoxCollider { Size = new Vector3(size, Thin) });
-        return obj.Add(new SceneButton { targetObject = target, TouchUp = method, ObjectNumber = number, buttonPressedSound = "click" });
+        return obj.Add(new SceneButton { targetObject = target, TouchUp = method, ObjectNumber = number, targetScale = pressScale, buttonPressedSound = "click" });
     }
 }

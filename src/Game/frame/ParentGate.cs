@@ -162,7 +162,7 @@ public sealed class ParentGate : OverlayPanel
         // The grown-up who answered is owed a sign that nothing will open.
         View = GateView.NoLink;
         NewBody();
-        Art("GateNoLink", "ui/gate_no_link", new Vector2(2.9f, 2.36f), SortingOrder + 3, body, new Vector3(0, -0.35f, -2 * Thin));
+        Overlay.Art(Engine, "GateNoLink", "ui/gate_no_link", new Vector2(2.9f, 2.36f), SortingOrder + 3, body, new Vector3(0, -0.35f, -2 * Thin));
         closeAt = Time.RealNow + NoLinkSeconds;
     }
 
@@ -185,16 +185,16 @@ public sealed class ParentGate : OverlayPanel
     private void Build()
     {
         const int o = SortingOrder;
-        var dim = Art("GateDim", "ui/dim", new Vector2(ScreenPin.FrameWidth + 1f, ScreenPin.FrameHeight + 1f), o, Owner, new Vector3(0, 0, 3 * Thin));
+        var dim = Overlay.Art(Engine, "GateDim", "ui/dim", new Vector2(ScreenPin.FrameWidth + 1f, ScreenPin.FrameHeight + 1f), o, Owner, new Vector3(0, 0, 3 * Thin));
         dim.Get<Sprite>()!.Colour = Colour.WhiteAlpha(0.55f);
         Button(dim, "Close", 0, pressScale: 1f);
 
-        panel = Art("GatePanel", "ui/gate_panel", PanelSize, o + 1, Owner, new Vector3(0, 0, 2 * Thin));
+        panel = Overlay.Art(Engine, "GatePanel", "ui/gate_panel", PanelSize, o + 1, Owner, new Vector3(0, 0, 2 * Thin));
         panel.Add(new BoxCollider { Size = new Vector3(PanelSize, Thin) });
 
         // The title sits in the panel's blue band.
         Label("GateTitle", "For grown-ups", panel, new Vector3(0, 2.14f, -Thin), 0.4f, o + 2);
-        var close = Art("GateClose", "ui/close", new Vector2(0.82f), o + 3, panel, new Vector3(PanelSize.X / 2f - 0.5f, PanelSize.Y / 2f - 0.4f, -2 * Thin));
+        var close = Overlay.Art(Engine, "GateClose", "ui/close", new Vector2(0.82f), o + 3, panel, new Vector3(PanelSize.X / 2f - 0.5f, PanelSize.Y / 2f - 0.4f, -2 * Thin));
         Button(close, nameof(Close), 0);
 
         if (Time.RealNow < restEnds) ShowRest();
@@ -216,7 +216,7 @@ public sealed class ParentGate : OverlayPanel
         {
             var digit = (i + 1) % 10;
             var at = new Vector3((i % 5 - 2) * KeyStep, i < 5 ? -0.22f : -1.5f, -2 * Thin);
-            var key = Art($"GateKey{digit}", "ui/gate_key", new Vector2(KeySize), o + 3, body, at);
+            var key = Overlay.Art(Engine, $"GateKey{digit}", "ui/gate_key", new Vector2(KeySize), o + 3, body, at);
             Label($"GateDigit{digit}", digit.ToString(CultureInfo.InvariantCulture), key, new Vector3(0, 0.03f, -Thin), 0.62f, o + 4);
             Button(key, nameof(KeyClick), digit + 1);
         }
@@ -228,8 +228,8 @@ public sealed class ParentGate : OverlayPanel
         View = GateView.Resting;
         NewBody();
         const int o = SortingOrder;
-        Art("GateRest", "ui/gate_rest", new Vector2(1.8f, 2.4f), o + 3, body, new Vector3(0, 0.35f, -2 * Thin));
-        var track = Art("GateRestTrack", "ui/ad_bar", RestBarSize, o + 3, body, new Vector3(0, -1.55f, -2 * Thin));
+        Overlay.Art(Engine, "GateRest", "ui/gate_rest", new Vector2(1.8f, 2.4f), o + 3, body, new Vector3(0, 0.35f, -2 * Thin));
+        var track = Overlay.Art(Engine, "GateRestTrack", "ui/ad_bar", RestBarSize, o + 3, body, new Vector3(0, -1.55f, -2 * Thin));
         track.Get<Sprite>()!.Colour = Ink.WithAlpha(0.35f);
         var fill = Engine.Create("GateRestLeft", body);
         fill.Transform.LocalPosition = new Vector3(0, -1.55f, -3 * Thin);
@@ -250,16 +250,9 @@ public sealed class ParentGate : OverlayPanel
         body = Engine.Create("GateBody", panel);
     }
 
-    private void Button(SceneObject obj, string method, int number, float pressScale = 1.1f)
-    {
-        var size = obj.Get<Sprite>()!.Size;
-        obj.Add(new BoxCollider { Size = new Vector3(size, Thin) });
+    private void Button(SceneObject obj, string method, int number, float pressScale = 1.1f) =>
         // No rest after a press: a grown-up typing 88 presses the same key twice in quick succession.
-        obj.Add(new SceneButton { targetObject = Owner, TouchUp = method, ObjectNumber = number, targetScale = pressScale, buttonPressedSound = "click", pressedWaitTime = 0f });
-    }
-
-    private SceneObject Art(string name, string asset, Vector2 size, int order, SceneObject parent, Vector3 at) =>
-        StationStage.SpriteObject(Engine, name, asset, size, order, parent, new Vector2(at.X, at.Y), at.Z);
+        Overlay.Button(obj, Owner, method, number, pressScale).pressedWaitTime = 0f;
 
     private TextLabel Label(string name, string text, SceneObject parent, Vector3 at, float size, int order)
     {
